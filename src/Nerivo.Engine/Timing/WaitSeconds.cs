@@ -1,0 +1,18 @@
+namespace Nerivo.Engine.Timing;
+
+/// <summary>
+/// Yielded by a routine to wait seconds of game time (or of real time). The wait is measured from the
+/// moment it is yielded, so one instance can be kept and yielded again and again without allocating.
+/// </summary>
+public sealed class WaitSeconds
+{
+    public WaitSeconds(float seconds, bool realTime = false)
+    {
+        Seconds = seconds;
+        RealTime = realTime;
+    }
+
+    public float Seconds { get; }
+
+    public bool RealTime { get; }
+}
