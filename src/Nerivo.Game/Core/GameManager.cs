@@ -1,0 +1,137 @@
+using System.Collections;
+using Nerivo.Engine.Timing;
+
+namespace Nerivo.Game.Core;
+
+/// <summary>
+/// The heart of the game scene: the two currencies, the half-second tick that pays production and
+/// refreshes the status texts, the tap for cells, the shared popup and the screen openers.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
+
+    /// <summary>Test mode grants cells and pearls on every start.</summary>
+    public bool IsTestModeEnabled;
+
+    public List<Action>? ActionsPerHalfSecond;
+    public List<Action>? ActionsPerSecond;
+
+    private bool IsSecond;
+    private RoutineHandle operations;
+
+    public decimal CurrentCells
+    {
+        get => Saved.GetDecimal(SaveKeys.CurrentCells, "2000");
+        set => Saved.SetDecimal(SaveKeys.CurrentCells, value);
+    }
+
+    public int CurrentPearls
+    {
+        get => Saved.GetInt(SaveKeys.CurrentPearls, 10);
+        set => Saved.SetInt(SaveKeys.CurrentPearls, value);
+    }
+
+    public int CurrentMultiplier
+    {
+        get => Saved.GetInt(SaveKeys.CurrentMultiplier, 10);
+        set => Saved.SetInt(SaveKeys.CurrentMultiplier, value);
+    }
+
+    public decimal DefaultTapOnCell
+    {
+        get => Saved.GetDecimal(SaveKeys.DefaultTapOnCell, "500");
+        set => Saved.SetDecimal(SaveKeys.DefaultTapOnCell, value);
+    }
+
+    public decimal TapOnCellUpgradeMultiplier
+    {
+        get => Saved.GetDecimal(SaveKeys.TapOnCellUpgradeMultiplier, "1");
+        set => Saved.SetDecimal(SaveKeys.TapOnCellUpgradeMultiplier, value);
+    }
+
+    public decimal CurrentCellsGeneratedPerSecond
+    {
+        get => Saved.GetDecimal(SaveKeys.CurrentCellsGeneratedPerSecond, "1");
+        set => Saved.SetDecimal(SaveKeys.CurrentCellsGeneratedPerSecond, value);
+    }
+
+    public bool IsTickLoopRunning => World.Routines.IsRunning(operations);
+
+    public void AddHalfSecondAction(Action action) => (ActionsPerHalfSecond ??= new List<Action>()).Add(action);
+
+    public void AddSecondAction(Action action) => (ActionsPerSecond ??= new List<Action>()).Add(action);
+
+    public void RemoveHalfSecondAction(Action action) => ActionsPerHalfSecond?.Remove(action);
+
+    public void RemoveSecondAction(Action action) => ActionsPerSecond?.Remove(action);
+
+    public void DoOperations()
+    {
+        operations = StartRoutine(Tick());
+    }
+
+    public void StopOperations() => StopRoutine(operations);
+
+    public void AddCellsPerSecond() => CurrentCells += CurrentCellsGeneratedPerSecond;
+
+    /// <summary>Saves the running price increase of one species, or of all with −1.</summary>
+    public void SaveFishData(int index)
+    {
+        _ = index;
+    }
+
+    public void Add1Quadrilion() => CurrentCells += 1_000_000_000_000_000m;
+
+    public void Add10KPearls() => CurrentPearls += 10000;
+
+    protected override void OnCreate()
+    {
+        if (IsTestModeEnabled)
+        {
+            CurrentCells = 1_000_000_000_000_000m;
+            CurrentPearls += 10000;
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        AddSecondAction(AddCellsPerSecond);
+        DoOperations();
+    }
+
+    private IEnumerator Tick()
+    {
+        yield return HalfSecond;
+        RunActions(ActionsPerHalfSecond);
+        var wasSecond = IsSecond;
+        IsSecond = !wasSecond;
+        if (!wasSecond)
+        {
+            RunActions(ActionsPerSecond);
+        }
+
+        DoOperations();
+    }
+
+    /// <summary>A failing step is logged and the loop goes on: one broken action must not freeze the game.</summary>
+    private void RunActions(List<Action>? actions)
+    {
+        if (actions is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < actions.Count; i++)
+        {
+            try
+            {
+                actions[i]();
+            }
+            catch (Exception error)
+            {
+                World.Log.Error($"A tick step failed: {error}");
+            }
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace Nerivo.Game.Core;
+
+/// <summary>The text of every global key of the save.</summary>
+public static class SaveKeys
+{
+    public const string CurrentCells = "CurrentCells";
+    public const string CurrentPearls = "CurrentPearls";
+    public const string CurrentMultiplier = "CurrentMultiplier";
+    public const string CurrentFishIndex = "CurrentFishIndex";
+    public const string DefaultTapOnCell = "DefaultTapOnCell";
+    public const string TapOnCellUpgradeMultiplier = "TapOnCellUpgradeMultiplier";
+    public const string CurrentCellsGeneratedPerSecond = "CurrentCellsGeneratedPerSecond";
+    public const string LastCloseTime = "LastCloseTime";
+    public const string MaxOfflineTimeInSeconds = "MaxOfflineTimeInSeconds";
+    public const string MaxOfflineCapacity = "MaxOfflineCapacity";
+    public const string CanInitializeNotificationsAtStart = "CanInitializeNotificationsAtStart";
+    public const string IsMusicOn = "IsMusicOn";
+    public const string IsSFXOn = "IsSFXOn";
+    public const string IsHapticOn = "IsHapticOn";
+    public const string IsFreeTimeTravelDone = "IsFreeTimeTravelDone";
+    public const string IsTutorialFinished = "IsTutorialFinished";
+    public const string CurrentTutorialStep = "CurrentTutorialStep";
+    public const string CurrentTapUpgradeCost = "CurrentTapUpgradeCost";
+    public const string CurrentOfflineTimeCost = "CurrentOfflineTimeCost";
+    public const string CurrentOfflineCapacityCost = "CurrentOfflineCapacityCost";
+    public const string IsTapUpgradeVideo = "IsTapUpgradeVideo";
+    public const string IsNotEnoughTutorialDone = "IsNotEnoughTutorialDone";
+    public const string IsTimeTravelTutorialDone = "IsTimeTravelTutorialDone";
+}

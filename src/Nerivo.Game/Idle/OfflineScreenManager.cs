@@ -1,0 +1,41 @@
+using Nerivo.Game.Core;
+
+namespace Nerivo.Game.Idle;
+
+/// <summary>Cells earned while the game was closed, and the save points of pausing and quitting.</summary>
+public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
+{
+    public DateTime LastCloseTime
+    {
+        get => Saved.GetDateTime(SaveKeys.LastCloseTime);
+        set => Saved.SetDateTime(SaveKeys.LastCloseTime, value);
+    }
+
+    public float MaxOfflineTimeInSeconds
+    {
+        get => Saved.GetFloat(SaveKeys.MaxOfflineTimeInSeconds, 3600f);
+        set => Saved.SetFloat(SaveKeys.MaxOfflineTimeInSeconds, value);
+    }
+
+    public float MaxOfflineCapacity
+    {
+        get => Saved.GetFloat(SaveKeys.MaxOfflineCapacity, 0.2f);
+        set => Saved.SetFloat(SaveKeys.MaxOfflineCapacity, value);
+    }
+
+    public bool CanInitializeNotificationsAtStart
+    {
+        get => Saved.GetBool(SaveKeys.CanInitializeNotificationsAtStart, false);
+        set => Saved.SetBool(SaveKeys.CanInitializeNotificationsAtStart, value);
+    }
+
+    protected override void OnPause() => SaveAndStamp();
+
+    protected override void OnQuit() => SaveAndStamp();
+
+    private void SaveAndStamp()
+    {
+        GameManager.Instance?.SaveFishData(-1);
+        LastCloseTime = Saved.Now;
+    }
+}
