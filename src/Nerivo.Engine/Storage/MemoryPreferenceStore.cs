@@ -1,0 +1,60 @@
+namespace Nerivo.Engine.Storage;
+
+/// <summary>A preference store that lives only in memory, for tests and headless runs.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    private readonly PreferenceMap _map = new();
+    private bool _disposed;
+
+    public int GetInt(string key, int defaultValue = 0) => Live().GetInt(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) => Live().GetFloat(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => Live().GetString(key, defaultValue);
+
+    public bool HasKey(string key) => Live().HasKey(key);
+
+    public string? GetMetadata(string name) => Live().GetMetadata(name);
+
+    public void SetInt(string key, int value)
+    {
+        PreferenceMap.CheckKey(key);
+        Live().Set(key, PreferenceValue.Of(value));
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        PreferenceMap.CheckKey(key);
+        Live().Set(key, PreferenceValue.Of(value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        PreferenceMap.CheckKey(key);
+        WellFormedText.Require(value, nameof(value));
+        Live().Set(key, PreferenceValue.Of(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Live().Remove(key);
+    }
+
+    public void DeleteAll() => Live().Clear();
+
+    public void SetMetadata(string name, string value)
+    {
+        WellFormedText.Require(name, nameof(name));
+        WellFormedText.Require(value, nameof(value));
+        Live().SetMetadata(name, value);
+    }
+
+    public void Dispose() => _disposed = true;
+
+    private PreferenceMap Live()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _map;
+    }
+}

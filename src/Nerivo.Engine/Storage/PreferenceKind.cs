@@ -1,0 +1,8 @@
+namespace Nerivo.Engine.Storage;
+
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

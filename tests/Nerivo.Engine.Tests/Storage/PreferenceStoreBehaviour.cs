@@ -1,0 +1,200 @@
+using Nerivo.Engine.Storage;
+
+namespace Nerivo.Engine.Tests.Storage;
+
+/// <summary>What every preference store must do, run against each store.</summary>
+public abstract class PreferenceStoreBehaviour : IDisposable
+{
+    private IPreferenceStore? _store;
+
+    protected IPreferenceStore Store => _store ??= CreateStore();
+
+    public static TheoryData<int> Ints => new() { 0, 1, -1, 42, int.MinValue, int.MaxValue };
+
+    public static TheoryData<float> Floats => new()
+    {
+        0f, -0f, 0.1f, 1f / 3f, -2.5e-7f, float.Epsilon, -float.Epsilon, 1.17549435e-38f,
+        float.MaxValue, float.MinValue, float.PositiveInfinity, float.NegativeInfinity, float.NaN,
+    };
+
+    public static TheoryData<string> Texts => new()
+    {
+        "", " ", "2000.50", "12", "0x1F", "Größe 🐟 日本語 مرحبا", "line\nbreak\ttab", "nul\0inside",
+        "it's \"quoted\"; DROP TABLE preferences; --", new string('x', 100_000),
+    };
+
+    // Built in code and kept out of discovery: attribute arguments and discovered cases pass through
+    // UTF-8, which would already have replaced the surrogate.
+    public static TheoryData<string, string> UnpairedSurrogates => new()
+    {
+        { "\uD800", "value" },
+        { "key", "broken \uDC00 pair" },
+        { "key", "ends high \uD83D" },
+    };
+
+    public static TheoryData<string> WriteKinds => new() { "int", "float", "string" };
+
+    [Theory]
+    [MemberData(nameof(Ints))]
+    public void An_int_reads_back_as_written(int value)
+    {
+        Store.SetInt("key", value);
+        Assert.Equal(value, Store.GetInt("key", 7));
+    }
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void A_float_reads_back_bit_for_bit(float value)
+    {
+        Store.SetFloat("key", value);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Store.GetFloat("key", 7f)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_text_reads_back_as_written(string value)
+    {
+        Store.SetString("key", value);
+        Assert.Equal(value, Store.GetString("key", "default"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Ünïcödé key 🐠")]
+    [InlineData("CurrentBoostCostAdded_Blue_Tang")]
+    public void Any_well_formed_key_can_be_used(string key)
+    {
+        Store.SetInt(key, 5);
+        Assert.True(Store.HasKey(key));
+        Assert.Equal(5, Store.GetInt(key));
+    }
+
+    [Fact]
+    public void A_missing_key_reads_as_the_given_default()
+    {
+        Assert.Equal(10, Store.GetInt("CurrentPearls", 10));
+        Assert.Equal(0.2f, Store.GetFloat("MaxOfflineCapacity", 0.2f));
+        Assert.Equal("2000", Store.GetString("CurrentCells", "2000"));
+        Assert.Equal(0, Store.GetInt("CurrentPearls"));
+        Assert.Equal(0f, Store.GetFloat("MaxOfflineCapacity"));
+        Assert.Equal("", Store.GetString("CurrentCells"));
+        Assert.False(Store.HasKey("CurrentPearls"));
+    }
+
+    [Theory]
+    [MemberData(nameof(WriteKinds))]
+    public void A_key_read_as_another_kind_gives_the_default(string writtenKind)
+    {
+        Write(writtenKind, "key");
+
+        Assert.True(Store.HasKey("key"));
+        Assert.Equal(writtenKind == "int" ? 1 : -9, Store.GetInt("key", -9));
+        Assert.Equal(writtenKind == "float" ? 1f : -9f, Store.GetFloat("key", -9f));
+        Assert.Equal(writtenKind == "string" ? "1" : "none", Store.GetString("key", "none"));
+    }
+
+    [Fact]
+    public void Writing_another_kind_replaces_the_value_and_its_kind()
+    {
+        Store.SetString("key", "12");
+        Store.SetInt("key", 3);
+
+        Assert.Equal(3, Store.GetInt("key"));
+        Assert.Equal("gone", Store.GetString("key", "gone"));
+    }
+
+    [Fact]
+    public void Deleting_a_key_removes_it_and_only_it()
+    {
+        Store.SetInt("a", 1);
+        Store.SetInt("b", 2);
+
+        Store.DeleteKey("a");
+        Store.DeleteKey("never written");
+
+        Assert.False(Store.HasKey("a"));
+        Assert.Equal(-1, Store.GetInt("a", -1));
+        Assert.Equal(2, Store.GetInt("b"));
+    }
+
+    [Fact]
+    public void Delete_all_removes_every_key_but_keeps_the_metadata()
+    {
+        Store.SetInt("CurrentPearls", 25);
+        Store.SetFloat("MaxOfflineCapacity", 0.4f);
+        Store.SetString("CurrentCells", "123.45");
+        Store.SetMetadata("culture", "de-DE");
+
+        Store.DeleteAll();
+
+        Assert.False(Store.HasKey("CurrentPearls"));
+        Assert.False(Store.HasKey("MaxOfflineCapacity"));
+        Assert.False(Store.HasKey("CurrentCells"));
+        Assert.Equal("de-DE", Store.GetMetadata("culture"));
+        Store.SetInt("CurrentPearls", 25);
+        Assert.Equal(25, Store.GetInt("CurrentPearls"));
+    }
+
+    [Fact]
+    public void Metadata_is_kept_apart_from_the_preference_keys()
+    {
+        Assert.Null(Store.GetMetadata("culture"));
+
+        Store.SetMetadata("culture", "fr-FR");
+        Store.SetMetadata("culture", "de-DE");
+        Store.SetString("culture", "preference");
+
+        Assert.Equal("de-DE", Store.GetMetadata("culture"));
+        Assert.Equal("preference", Store.GetString("culture"));
+        Store.DeleteKey("culture");
+        Assert.Equal("de-DE", Store.GetMetadata("culture"));
+    }
+
+    [Theory]
+    [MemberData(nameof(UnpairedSurrogates), DisableDiscoveryEnumeration = true)]
+    public void A_text_that_cannot_be_stored_faithfully_is_refused_and_changes_nothing(string key, string value)
+    {
+        Store.SetString("key", "before");
+
+        Assert.Throws<ArgumentException>(() => Store.SetString(key, value));
+        Assert.Throws<ArgumentException>(() => Store.SetMetadata(key, value));
+
+        Assert.Equal("before", Store.GetString("key"));
+        Assert.Null(Store.GetMetadata("key"));
+    }
+
+    [Fact]
+    public void A_disposed_store_refuses_every_call()
+    {
+        Store.SetInt("key", 1);
+        Store.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => Store.GetInt("key"));
+        Assert.Throws<ObjectDisposedException>(() => Store.SetInt("key", 2));
+        Assert.Throws<ObjectDisposedException>(() => Store.DeleteAll());
+    }
+
+    public virtual void Dispose()
+    {
+        _store?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected abstract IPreferenceStore CreateStore();
+
+    protected void Write(string kind, string key)
+    {
+        switch (kind)
+        {
+            case "int":
+                Store.SetInt(key, 1);
+                break;
+            case "float":
+                Store.SetFloat(key, 1f);
+                break;
+            default:
+                Store.SetString(key, "1");
+                break;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Time.Testing;
+using Nerivo.Engine.Logging;
+using Nerivo.Engine.Storage;
+
+namespace Nerivo.Engine.Tests.Storage;
+
+public sealed class SqlitePreferenceStoreTests : PreferenceStoreBehaviour
+{
+    private readonly TempFolder _folder = new();
+    private readonly MemoryLogSink _logLines = new();
+    private readonly GameLog _log;
+    private readonly FakeTimeProvider _time = new(new DateTimeOffset(2025, 6, 1, 12, 0, 0, TimeSpan.Zero));
+
+    public SqlitePreferenceStoreTests() => _log = new GameLog(_time, _logLines);
+
+    private string StorePath => _folder.File(SqlitePreferenceStore.FileName);
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void A_float_survives_a_reopen_bit_for_bit(float value)
+    {
+        Store.SetFloat("key", value);
+
+        using var reopened = Reopen();
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("key", 7f)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_text_survives_a_reopen(string value)
+    {
+        Store.SetString("key", value);
+
+        using var reopened = Reopen();
+
+        Assert.Equal(value, reopened.GetString("key", "default"));
+    }
+
+    [Fact]
+    public void A_reopened_store_holds_exactly_the_last_committed_state()
+    {
+        Store.SetInt("CurrentPearls", int.MinValue);
+        Store.SetInt("gone before the reset", 1);
+        Store.SetMetadata("culture", "fr-FR");
+        Store.DeleteAll();
+        Store.SetInt("CurrentPearls", 35);
+        Store.SetString("CurrentCells", "2000.50");
+        Store.SetString("CurrentCells", "2500.75");
+        Store.SetFloat("MaxOfflineCapacity", 0.3f);
+        Store.SetString("IsMusicOn", "1");
+        Store.SetInt("IsMusicOn", 0);
+        Store.SetInt("deleted", 4);
+        Store.DeleteKey("deleted");
+        Store.SetMetadata("culture", "de-DE");
+
+        using var reopened = Reopen();
+
+        Assert.Equal(35, reopened.GetInt("CurrentPearls"));
+        Assert.Equal("2500.75", reopened.GetString("CurrentCells"));
+        Assert.Equal(0.3f, reopened.GetFloat("MaxOfflineCapacity"));
+        Assert.Equal(0, reopened.GetInt("IsMusicOn", 1));
+        Assert.Equal("", reopened.GetString("IsMusicOn"));
+        Assert.False(reopened.HasKey("deleted"));
+        Assert.False(reopened.HasKey("gone before the reset"));
+        Assert.Equal("de-DE", reopened.GetMetadata("culture"));
+        Assert.Empty(_logLines.Lines);
+    }
+
+    [Fact]
+    public void The_file_holds_the_documented_tables_with_typed_values_in_write_ahead_mode()
+    {
+        Store.SetInt("i", 7);
+        Store.SetFloat("f", 0.1f);
+        Store.SetString("s", "12");
+        Store.SetMetadata("culture", "en-US");
+
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+
+        Assert.Equal("wal", Query(connection, "PRAGMA journal_mode"));
+        Assert.Equal(
+            "CREATE TABLE preferences(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL)",
+            Query(connection, "SELECT sql FROM sqlite_schema WHERE name = 'preferences'"));
+        Assert.Equal(
+            "CREATE TABLE store_metadata(name TEXT PRIMARY KEY, value TEXT NOT NULL)",
+            Query(connection, "SELECT sql FROM sqlite_schema WHERE name = 'store_metadata'"));
+        Assert.Equal(
+            "f float real 0.10000000149011612|i int integer 7|s string text 12",
+            Query(connection, "SELECT group_concat(key || ' ' || kind || ' ' || typeof(value) || ' ' || value, '|') FROM (SELECT * FROM preferences ORDER BY key)"));
+        Assert.Equal("culture=en-US", Query(connection, "SELECT name || '=' || value FROM store_metadata"));
+    }
+
+    [Fact]
+    public void Opening_a_missing_file_creates_an_empty_store()
+    {
+        Assert.False(File.Exists(StorePath));
+
+        Assert.False(Store.HasKey("anything"));
+
+        Assert.True(File.Exists(StorePath));
+        Assert.Empty(_logLines.Lines);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    protected override IPreferenceStore CreateStore() => SqlitePreferenceStore.Open(StorePath, _log, _time);
+
+    private SqlitePreferenceStore Reopen()
+    {
+        Store.Dispose();
+        return SqlitePreferenceStore.Open(StorePath, _log, _time);
+    }
+
+    private static string? Query(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar()?.ToString();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Nerivo.Engine.Tests.Storage;
+
+/// <summary>The store's tables as the game writes them, for fixtures that build a file by hand.</summary>
+internal static class SqliteStoreSchemaText
+{
+    public const string Preferences = "CREATE TABLE preferences(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL)";
+
+    public const string Metadata = "CREATE TABLE store_metadata(name TEXT PRIMARY KEY, value TEXT NOT NULL)";
+}
