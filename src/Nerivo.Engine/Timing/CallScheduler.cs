@@ -81,7 +81,7 @@ public sealed class CallScheduler
                     continue;
                 }
 
-                if (_clock.Time < call.Due)
+                if (_clock.Time < call.Due - 1e-5)
                 {
                     continue;
                 }

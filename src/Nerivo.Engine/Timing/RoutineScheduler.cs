@@ -10,6 +10,12 @@ namespace Nerivo.Engine.Timing;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>
+    /// Frame times are summed from floats; without this slack a wait can miss its frame by a few
+    /// nanoseconds and every chained wait would drift a whole frame.
+    /// </summary>
+    private const double TimeTolerance = 1e-5;
+
     private readonly GameClock _clock;
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _started = new();
@@ -125,8 +131,8 @@ public sealed class RoutineScheduler
         return entry.WaitKind switch
         {
             WaitKind.Frame => entry.StartedFrame == _clock.FrameCount,
-            WaitKind.GameTime => _clock.Time < entry.WaitUntil,
-            WaitKind.RealTime => _clock.RealTime < entry.WaitUntil,
+            WaitKind.GameTime => _clock.Time < entry.WaitUntil - TimeTolerance,
+            WaitKind.RealTime => _clock.RealTime < entry.WaitUntil - TimeTolerance,
             WaitKind.Condition => entry.Condition!.KeepWaiting,
             _ => false,
         };

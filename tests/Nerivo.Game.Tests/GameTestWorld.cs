@@ -1,0 +1,51 @@
+using System.Globalization;
+using Microsoft.Extensions.Time.Testing;
+using Nerivo.Engine.Logging;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Storage;
+using Nerivo.Game.Core;
+
+namespace Nerivo.Game.Tests;
+
+/// <summary>A headless world with an in-memory save, a fake wall clock and the log kept in memory.</summary>
+internal sealed class GameTestWorld
+{
+    public GameTestWorld(MemoryPreferenceStore? store = null)
+    {
+        Time = new FakeTimeProvider(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        Store = store ?? new MemoryPreferenceStore();
+        LogLines = new MemoryLogSink();
+        var log = new GameLog(Time, LogLines);
+        World = new World(log, Time);
+        Saved = new SavedState(Store, log, Time, CultureInfo.GetCultureInfo("en-US"));
+        World.Services.Set(Saved);
+    }
+
+    public FakeTimeProvider Time { get; }
+
+    public MemoryPreferenceStore Store { get; }
+
+    public MemoryLogSink LogLines { get; }
+
+    public World World { get; }
+
+    public SavedState Saved { get; }
+
+    public void Frames(int count, float seconds = 1f / 60f)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            World.Step(seconds);
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="seconds"/> until <paramref name="total"/> seconds of game time have passed.</summary>
+    public void Run(double total, float seconds = 0.05f)
+    {
+        var end = World.Clock.Time + total - 1e-6;
+        while (World.Clock.Time < end)
+        {
+            World.Step(seconds);
+        }
+    }
+}
