@@ -9,8 +9,9 @@ namespace Nerivo.Game.Numbers;
 /// <remarks>
 /// The built-in double cast rounds an already rounded double product, which puts the 15th digit
 /// off by one for a few percent of doubles (322944431.1188155 has the exact value
-/// 322944431.11881548… yet casts to 322944431.118816). The float cast follows the rule except at
-/// exactly 2^96, which it refuses although 7.922816 × 10^28 fits. Every conversion here is exact and
+/// 322944431.11881548… yet casts to 322944431.118816). The float cast keeps a trailing zero when
+/// rounding carries into a new digit (0.01f casts to 0.010, which then shows in every stored text)
+/// and refuses exactly 2^96 although 7.922816 × 10^28 fits. Every conversion here is exact and
 /// allocates nothing.
 /// </remarks>
 public static class DecimalConvert
