@@ -13,21 +13,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>The name of the store file in the data folder.</summary>
     public const string FileName = "prefs.db";
 
-    private const int NotADatabase = 26;
-    private const int Corrupt = 11;
-    private const int GeneralError = 1;
-
     private readonly SqliteConnection _connection;
     private readonly SqlitePreferenceCommands _commands;
     private readonly PreferenceMap _map;
     private bool _disposed;
 
-    private SqlitePreferenceStore(string path, SqliteConnection connection, SqlitePreferenceCommands commands, PreferenceMap map)
+    private SqlitePreferenceStore(string path, OpenedStoreFile file)
     {
         Path = path;
-        _connection = connection;
-        _commands = commands;
-        _map = map;
+        _connection = file.Connection;
+        _commands = file.Commands;
+        _map = file.Map;
     }
 
     /// <summary>The full path of the store file.</summary>
@@ -47,7 +43,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         path = System.IO.Path.GetFullPath(path);
         try
         {
-            return OpenFile(path, log);
+            return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log));
         }
         catch (DamagedStoreException damage)
         {
@@ -57,7 +53,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
         try
         {
-            return OpenFile(path, log);
+            return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log));
         }
         catch (DamagedStoreException damage)
         {
@@ -143,94 +139,4 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         return _map;
-    }
-
-    private static SqlitePreferenceStore OpenFile(string path, GameLog log)
-    {
-        if (File.Exists(path) && new FileInfo(path).Length > 0)
-        {
-            Inspect(path);
-        }
-
-        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
-        SqlitePreferenceCommands? commands = null;
-        try
-        {
-            connection.Open();
-            Configure(connection, path, log);
-            commands = new SqlitePreferenceCommands(connection);
-            var map = SqlitePreferenceLoader.Load(connection, path, log);
-            return new SqlitePreferenceStore(path, connection, commands, map);
-        }
-        catch (SqliteException error) when (DamageReason(error) is { } reason)
-        {
-            commands?.Dispose();
-            connection.Dispose();
-            throw new DamagedStoreException(reason);
-        }
-        catch
-        {
-            commands?.Dispose();
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>
-    /// Checks an existing file through a read-only connection. A writable one would, on closing,
-    /// fold a write-ahead log into the damaged file or delete the log, destroying what is left.
-    /// </summary>
-    private static void Inspect(string path)
-    {
-        SqliteStoreHeader.Check(path);
-        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
-        try
-        {
-            connection.Open();
-            SqliteStoreSchema.Check(connection);
-        }
-        catch (SqliteException error) when (DamageReason(error) is { } reason)
-        {
-            throw new DamagedStoreException(reason);
-        }
-    }
-
-    // The store holds its one connection for the life of the game; a pooled connection would
-    // keep the file open after Dispose, and a damaged file could not be moved.
-    private static string ConnectionString(string path, SqliteOpenMode mode) =>
-        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
-
-    private static void Configure(SqliteConnection connection, string path, GameLog log)
-    {
-        var mode = Execute(connection, "PRAGMA journal_mode=WAL") as string;
-        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-        {
-            log.Info($"Preference store {path} runs with journal mode {mode}: the file system offers no write-ahead log.");
-        }
-
-        // With a write-ahead log, NORMAL skips the sync at each commit but not the write: a
-        // committed transaction is in the operating system's hands when the setter returns, so
-        // it survives the game process being killed (even with SIGKILL). Only a crash of the
-        // operating system or a power cut can take back the last commits, and the file stays
-        // consistent even then. That trade keeps a committed write well under a millisecond.
-        Execute(connection, "PRAGMA synchronous=NORMAL");
-        Execute(connection, SqliteStoreSchema.CreatePreferences);
-        Execute(connection, SqliteStoreSchema.CreateMetadata);
-    }
-
-    private static object? Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private static string? DamageReason(SqliteException error) => error.SqliteErrorCode switch
-    {
-        NotADatabase => "not an SQLite database",
-        Corrupt => "file is corrupt",
-        // Raised while preparing the store's statements against tables that are not its own.
-        GeneralError => "its tables cannot be used",
-        _ => null,
-    };
-}
+    }}
