@@ -1,0 +1,20 @@
+namespace Nerivo.Bench;
+
+/// <summary>
+/// Runs one group of benchmarks, named by the first argument:
+/// <c>dotnet run -c Release --project bench/Nerivo.Bench -- store [reads|writes] [--dir FOLDER]</c>.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        switch (args.Length > 0 ? args[0] : null)
+        {
+            case "store":
+                return StoreBench.Run(args[1..]);
+            default:
+                Console.Error.WriteLine("usage: Nerivo.Bench store [reads|writes] [--dir FOLDER]");
+                return 2;
+        }
+    }
+}
