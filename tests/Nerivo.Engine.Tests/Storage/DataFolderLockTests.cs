@@ -28,25 +28,40 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.True(DataFolderLock.TryAcquire(_folder.Path, out var held, out _));
         using (held)
         {
-            using var child = StoreWriterProcess.Start("lock", _folder.Path);
-            child.StandardInput.Close();
+            var child = StoreWriterProcess.Start("lock", _folder.Path);
+            try
+            {
+                child.StandardInput.Close();
 
-            Assert.True(child.WaitForExit(StoreWriterProcess.Patience));
-            Assert.Equal(1, child.ExitCode);
-            Assert.StartsWith("Another instance of Nerivo is already running", child.StandardError.ReadToEnd());
+                Assert.True(child.WaitForExit(StoreWriterProcess.Patience));
+                Assert.Equal(1, child.ExitCode);
+                Assert.StartsWith("Another instance of Nerivo is already running", child.StandardError.ReadToEnd());
+            }
+            finally
+            {
+                StoreWriterProcess.EndIfRunning(child);
+            }
         }
     }
 
     [Fact]
     public void A_folder_held_by_another_process_is_refused_and_freed_when_that_process_is_killed()
     {
-        using var child = StoreWriterProcess.Start("lock", _folder.Path);
-        Assert.Equal("held", StoreWriterProcess.ReadLine(child));
+        var child = StoreWriterProcess.Start("lock", _folder.Path);
+        try
+        {
+            Assert.Equal("held", StoreWriterProcess.ReadLine(child));
 
-        Assert.False(DataFolderLock.TryAcquire(_folder.Path, out _, out var failure));
-        Assert.StartsWith("Another instance of Nerivo is already running", failure);
+            Assert.False(DataFolderLock.TryAcquire(_folder.Path, out _, out var failure));
+            Assert.StartsWith("Another instance of Nerivo is already running", failure);
 
-        StoreWriterProcess.KillAndWait(child);
+            StoreWriterProcess.KillAndWait(child);
+        }
+        finally
+        {
+            StoreWriterProcess.EndIfRunning(child);
+        }
+
         Assert.True(File.Exists(_folder.File(DataFolderLock.FileName)));
         Assert.True(DataFolderLock.TryAcquire(_folder.Path, out var held, out _));
         held.Dispose();

@@ -13,15 +13,23 @@ public sealed class StoreKillTests : IDisposable
     public void A_store_killed_while_writing_keeps_every_write_it_had_reported()
     {
         var path = _folder.File(SqlitePreferenceStore.FileName);
-        var child = StoreWriterProcess.Start("write", path, "10000000");
         var reported = new List<int>();
-        for (var i = 0; i < 400; i++)
+        var child = StoreWriterProcess.Start("write", path, "10000000");
+        try
         {
-            reported.Add(int.Parse(StoreWriterProcess.ReadLine(child), CultureInfo.InvariantCulture));
+            for (var i = 0; i < 400; i++)
+            {
+                reported.Add(int.Parse(StoreWriterProcess.ReadLine(child), CultureInfo.InvariantCulture));
+            }
+
+            StoreWriterProcess.KillAndWait(child);
+            reported.AddRange(WholeLines(child.StandardOutput.ReadToEnd()));
+        }
+        finally
+        {
+            StoreWriterProcess.EndIfRunning(child);
         }
 
-        StoreWriterProcess.KillAndWait(child);
-        reported.AddRange(WholeLines(child.StandardOutput.ReadToEnd()));
         Assert.Equal(Enumerable.Range(1, reported.Count), reported);
         Assert.True(File.Exists(path + "-wal"), "the writer should have died with its log not yet folded in");
 

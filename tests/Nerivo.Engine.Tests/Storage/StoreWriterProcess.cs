@@ -38,6 +38,18 @@ internal static class StoreWriterProcess
             $"The store writer ended early: {child.StandardError.ReadToEnd()}");
     }
 
+    /// <summary>Kills the child unless it has ended already; for cleanup after a failed assertion.</summary>
+    public static void EndIfRunning(Process child)
+    {
+        if (!child.HasExited)
+        {
+            child.Kill();
+            child.WaitForExit(Patience);
+        }
+
+        child.Dispose();
+    }
+
     public static void KillAndWait(Process child)
     {
         // On Linux and macOS this is SIGKILL: the child gets no chance to close anything.
