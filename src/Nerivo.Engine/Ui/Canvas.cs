@@ -1,0 +1,54 @@
+using System.Numerics;
+using Nerivo.Engine.Scenes;
+
+namespace Nerivo.Engine.Ui;
+
+/// <summary>
+/// The root of an interface. Its layout is made for a landscape reference of 1920×1080 canvas units and
+/// scaled to the window by one rule: scale = min(window width ÷ 1920, window height ÷ 1080), and the
+/// canvas measures window ÷ scale. So the reference area always fits and one axis gains room on other
+/// aspects (a 4:3 window gives a canvas of 1920×1440, a 21:9 one 2520×1080), which anchored elements
+/// follow. The canvas covers the whole window wherever its object sits; its own transform is not used.
+/// Canvases draw in ascending <see cref="SortOrder"/>, equal orders in the order they were shown.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float Scale => ScaleFor(World.Display.Width, World.Display.Height);
+
+    /// <summary>The canvas in canvas units: the window divided by <see cref="Scale"/>.</summary>
+    public Vector2 Size => SizeFor(World.Display.Width, World.Display.Height);
+
+    internal long ShownOrder { get; set; }
+
+    public static float ScaleFor(int windowWidth, int windowHeight)
+    {
+        return MathF.Min(Math.Max(windowWidth, 1) / ReferenceWidth, Math.Max(windowHeight, 1) / ReferenceHeight);
+    }
+
+    public static Vector2 SizeFor(int windowWidth, int windowHeight)
+    {
+        var scale = ScaleFor(windowWidth, windowHeight);
+        return new Vector2(Math.Max(windowWidth, 1) / scale, Math.Max(windowHeight, 1) / scale);
+    }
+
+    /// <summary>From canvas units (origin at the window's centre, y up) to window pixels (origin top left, y down).</summary>
+    internal Matrix3x2 CanvasToWindow
+    {
+        get
+        {
+            var display = World.Display;
+            var scale = ScaleFor(display.Width, display.Height);
+            return new Matrix3x2(scale, 0f, 0f, -scale, display.Width * 0.5f, display.Height * 0.5f);
+        }
+    }
+
+    protected internal override void OnEnabled() => UiFrame.Of(World).AddCanvas(this);
+
+    protected internal override void OnDisabled() => UiFrame.Of(World).RemoveCanvas(this);
+}

@@ -1,0 +1,17 @@
+namespace Nerivo.Engine.Ui;
+
+/// <summary>How an image shows only part of itself according to its fill amount.</summary>
+public enum FillMethod
+{
+    /// <summary>The whole image, whatever the fill amount.</summary>
+    None,
+
+    /// <summary>From the left edge to the right.</summary>
+    Horizontal,
+
+    /// <summary>From the bottom edge up.</summary>
+    Vertical,
+
+    /// <summary>A full turn, clockwise from the top.</summary>
+    Radial360,
+}

@@ -1,0 +1,8 @@
+namespace Nerivo.Engine.Ui;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
