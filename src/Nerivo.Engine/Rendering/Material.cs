@@ -1,0 +1,105 @@
+namespace Nerivo.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks: a shader and the named values it reads (floats, colours, textures). A
+/// material is shared by every renderer that wears it, so a change shows on all of them; copy it
+/// with <see cref="Material(Material)"/> to change one alone. Renderers that share a mesh and a
+/// material are drawn together in one draw.
+/// </summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> _floats;
+    private readonly Dictionary<string, Color> _colors;
+    private readonly Dictionary<string, Texture?> _textures;
+
+    public Material(ShaderKind shader = ShaderKind.Lit, string name = "")
+    {
+        Shader = shader;
+        Name = name;
+        _floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        _colors = new Dictionary<string, Color>(StringComparer.Ordinal);
+        _textures = new Dictionary<string, Texture?>(StringComparer.Ordinal);
+    }
+
+    /// <summary>A copy with the same shader, values and flags; the textures themselves are shared.</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Shader = source.Shader;
+        Name = source.Name;
+        Blend = source.Blend;
+        Cull = source.Cull;
+        RenderQueue = source.RenderQueue;
+        _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
+        _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
+        _textures = new Dictionary<string, Texture?>(source._textures, StringComparer.Ordinal);
+    }
+
+    public string Name { get; set; }
+
+    public ShaderKind Shader { get; set; }
+
+    public BlendMode Blend { get; set; }
+
+    public CullMode Cull { get; set; }
+
+    /// <summary>Draw order: opaque materials first, then the others; within each, lower queues first.</summary>
+    public int RenderQueue { get; set; }
+
+    /// <summary>The shader's main colour, <see cref="ShaderParameters.Color"/>.</summary>
+    public Color Color
+    {
+        get => GetColor(ShaderParameters.Color);
+        set => SetColor(ShaderParameters.Color, value);
+    }
+
+    /// <summary>The shader's main texture, <see cref="ShaderParameters.MainTexture"/>.</summary>
+    public Texture? MainTexture
+    {
+        get => GetTexture(ShaderParameters.MainTexture);
+        set => SetTexture(ShaderParameters.MainTexture, value);
+    }
+
+    public void SetFloat(string name, float value) => _floats[CheckName(name)] = value;
+
+    /// <summary>The value set, else the shader's default for that name, else 0.</summary>
+    public float GetFloat(string name)
+    {
+        if (_floats.TryGetValue(name, out var value))
+        {
+            return value;
+        }
+
+        return ShaderParameters.Find(Shader, name) is { Kind: ShaderParameterKind.Float } declared ? declared.DefaultFloat : 0f;
+    }
+
+    public void SetColor(string name, Color value) => _colors[CheckName(name)] = value;
+
+    /// <summary>The value set, else the shader's default for that name, else transparent black.</summary>
+    public Color GetColor(string name)
+    {
+        if (_colors.TryGetValue(name, out var value))
+        {
+            return value;
+        }
+
+        return ShaderParameters.Find(Shader, name) is { Kind: ShaderParameterKind.Color } declared ? declared.DefaultColor : default;
+    }
+
+    /// <summary>Sets a texture; null means the shader's default, plain white.</summary>
+    public void SetTexture(string name, Texture? texture) => _textures[CheckName(name)] = texture;
+
+    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var texture) ? texture : null;
+
+    /// <summary>True when a value of any kind was set under that name.</summary>
+    public bool HasParameter(string name) =>
+        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name);
+
+    public override string ToString() => Name.Length > 0 ? Name : $"{Shader} material";
+
+    private static string CheckName(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return name;
+    }
+}

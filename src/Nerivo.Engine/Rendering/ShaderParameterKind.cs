@@ -1,0 +1,8 @@
+namespace Nerivo.Engine.Rendering;
+
+public enum ShaderParameterKind
+{
+    Float,
+    Color,
+    Texture,
+}
