@@ -1,0 +1,67 @@
+using System.Numerics;
+using Nerivo.Engine.Rendering;
+
+namespace Nerivo.Engine.Raylib.Rendering;
+
+/// <summary>The uniforms every shader gets once per frame: camera, light, ambient, fog and projector.</summary>
+internal struct FrameLighting
+{
+    public Matrix4x4 ViewProjection;
+    public Vector3 CameraPosition;
+    public Vector3 LightDirection;
+    public Vector3 LightColor;
+    public Vector3 AmbientColor;
+    public int FogMode;
+    public Vector3 FogColor;
+    public Vector3 FogParameters;
+    public bool ProjectorOn;
+    public Matrix4x4 WorldToProjector;
+    public Vector3 ProjectorDirection;
+    public Texture? ProjectorTexture;
+    public Vector4 ProjectorColor;
+    public Vector4 ProjectorTilingOffset;
+
+    /// <summary>What a scene without render settings gets: a dim grey ambient and no fog.</summary>
+    public static readonly Color DefaultAmbient = new(0.3f, 0.3f, 0.3f);
+
+    public static FrameLighting Of(RenderScene scene, Camera camera)
+    {
+        var lighting = new FrameLighting
+        {
+            ViewProjection = camera.ViewProjectionMatrix,
+            CameraPosition = camera.Transform.Position,
+            LightDirection = Vector3.UnitY * -1f,
+        };
+
+        if (scene.Light is { } light)
+        {
+            lighting.LightDirection = light.Direction;
+            lighting.LightColor = Rgb(light.Color) * light.Intensity;
+        }
+
+        var settings = scene.Settings;
+        lighting.AmbientColor = Rgb(settings?.AmbientColor ?? DefaultAmbient);
+        if (settings is not null)
+        {
+            lighting.FogMode = (int)settings.Fog;
+            lighting.FogColor = Rgb(settings.FogColor);
+            lighting.FogParameters = new Vector3(settings.FogDensity, settings.FogStart, settings.FogEnd);
+        }
+
+        if (scene.Projector is { Material: { } material } projector &&
+            material.GetTexture(ShaderParameters.MainTexture) is { } texture)
+        {
+            lighting.ProjectorOn = true;
+            lighting.WorldToProjector = projector.WorldToProjector;
+            lighting.ProjectorDirection = projector.Transform.Forward;
+            lighting.ProjectorTexture = texture;
+            var color = material.HasParameter(ShaderParameters.Color) ? material.Color : Color.White;
+            lighting.ProjectorColor = new Vector4(color.R, color.G, color.B, color.A);
+            lighting.ProjectorTilingOffset = new Vector4(projector.Tiling, projector.Offset.X, projector.Offset.Y);
+        }
+
+        return lighting;
+    }
+
+    private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
+}

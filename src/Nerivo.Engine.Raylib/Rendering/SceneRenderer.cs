@@ -1,0 +1,375 @@
+using System.Numerics;
+using Nerivo.Engine.Logging;
+using Nerivo.Engine.Rendering;
+using Nerivo.Engine.Scenes;
+using EngineBlendMode = Nerivo.Engine.Rendering.BlendMode;
+using EngineColor = Nerivo.Engine.Rendering.Color;
+using EngineCullMode = Nerivo.Engine.Rendering.CullMode;
+using Rlgl = Raylib_cs.Rlgl;
+using ShaderUniformDataType = Raylib_cs.ShaderUniformDataType;
+
+namespace Nerivo.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a world's 3D scene from its first camera: every drawn mesh renderer, grouped by mesh and
+/// material into one instanced draw each, opaque materials first. Call between the window's begin
+/// and end of drawing, before the interface.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullGlFrontFaces = 0;
+    private const int CullGlBackFaces = 1;
+    private const int ProjectorTextureSlot = 0;
+    private const int FirstMaterialTextureSlot = 1;
+    private const long ReleaseAfterFrames = 600;
+
+    private static readonly Comparison<InstanceBatch> DrawOrder = CompareDrawOrder;
+
+    private readonly GameLog _log;
+    private readonly GpuMeshes _meshes;
+    private readonly GpuTextures _textures = new();
+    private readonly Dictionary<(Mesh, Material), InstanceBatch> _batchesByKey = new();
+    private readonly List<InstanceBatch> _batches = new();
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[Enum.GetValues<ShaderKind>().Length];
+    private readonly bool[] _programFailed = new bool[Enum.GetValues<ShaderKind>().Length];
+    private long _frame;
+    private int _nextSerial;
+
+    public SceneRenderer(GameLog log)
+    {
+        _log = log;
+        _meshes = new GpuMeshes(log);
+    }
+
+    /// <summary>Draws made in the last frame (one per mesh and material).</summary>
+    public int LastDrawCount { get; private set; }
+
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int LastInstanceCount { get; private set; }
+
+    public void Draw(World world)
+    {
+        _frame++;
+        var scene = RenderScene.Of(world);
+        var camera = scene.Camera;
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? EngineColor.Black));
+        LastDrawCount = 0;
+        LastInstanceCount = 0;
+        if (camera is null)
+        {
+            return;
+        }
+
+        Gather(scene);
+        var lighting = FrameLighting.Of(scene, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            DrawBatch(_batches[i], in lighting);
+        }
+
+        RestoreTwoDimensionalState();
+        if (_frame % 300 == 0)
+        {
+            ReleaseUnused();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var batch in _batches)
+        {
+            batch.Dispose();
+        }
+
+        _batches.Clear();
+        _batchesByKey.Clear();
+        foreach (var program in _programs)
+        {
+            program?.Dispose();
+        }
+
+        _meshes.Dispose();
+        _textures.Dispose();
+    }
+
+    private static int CompareDrawOrder(InstanceBatch a, InstanceBatch b)
+    {
+        var aBlended = a.Material.Blend != EngineBlendMode.Opaque;
+        var bBlended = b.Material.Blend != EngineBlendMode.Opaque;
+        if (aBlended != bBlended)
+        {
+            return aBlended ? 1 : -1;
+        }
+
+        var byQueue = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return byQueue != 0 ? byQueue : a.Serial.CompareTo(b.Serial);
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor color) => new(
+        (byte)Math.Clamp((int)MathF.Round(color.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(color.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(color.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(color.A * 255f), 0, 255));
+
+    private static void RestoreTwoDimensionalState()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlBackFaces);
+    }
+
+    private static void SetVector(int location, Vector3 value)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+        }
+    }
+
+    private static void SetVector(int location, Vector4 value)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    private static void SetInt(int location, int value)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
+        }
+    }
+
+    private static void SetFloat(int location, float value)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+        }
+    }
+
+    private static void SetMatrix(int location, in Matrix4x4 value)
+    {
+        if (location >= 0)
+        {
+            // The shader multiplies column vectors; System.Numerics matrices are made for row vectors.
+            Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(value));
+        }
+    }
+
+    private static void ApplyBlendAndCull(Material material)
+    {
+        if (material.Blend == EngineBlendMode.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(material.Blend == EngineBlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+
+        // Seen on screen, a triangle's front runs clockwise, which OpenGL counts as a back face.
+        switch (material.Cull)
+        {
+            case EngineCullMode.Back:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullGlFrontFaces);
+                break;
+            case EngineCullMode.Front:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullGlBackFaces);
+                break;
+            default:
+                Rlgl.DisableBackfaceCulling();
+                break;
+        }
+    }
+
+    private void Gather(RenderScene scene)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            _batches[i].Clear();
+        }
+
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsDrawn)
+            {
+                continue;
+            }
+
+            var key = (renderer.Mesh!, renderer.Material!);
+            if (!_batchesByKey.TryGetValue(key, out var batch))
+            {
+                batch = new InstanceBatch(key.Item1, key.Item2, _nextSerial++);
+                _batchesByKey.Add(key, batch);
+                _batches.Add(batch);
+            }
+
+            batch.Add(renderer.Transform.LocalToWorld);
+            batch.LastUsedFrame = _frame;
+        }
+
+        // Materials can change queue or blending at any time, so the order is checked every frame;
+        // sorting an already sorted list of a few dozen batches costs next to nothing.
+        _batches.Sort(DrawOrder);
+    }
+
+    private void DrawBatch(InstanceBatch batch, in FrameLighting lighting)
+    {
+        if (batch.Count == 0)
+        {
+            return;
+        }
+
+        var mesh = _meshes.Get(batch.Mesh, _frame);
+        var program = ProgramFor(batch.Material.Shader);
+        if (mesh is null || program is null)
+        {
+            return;
+        }
+
+        ApplyBlendAndCull(batch.Material);
+        Rlgl.EnableShader(program.Id);
+        if (program.FrameUniformsSet != _frame)
+        {
+            SetFrameUniforms(program, in lighting);
+            program.FrameUniformsSet = _frame;
+        }
+        else if (lighting.ProjectorOn)
+        {
+            BindProjectorTexture(program, in lighting);
+        }
+
+        SetMaterialUniforms(program, batch.Material);
+        batch.Draw(mesh);
+        LastDrawCount++;
+        LastInstanceCount += batch.Count;
+    }
+
+    private void SetFrameUniforms(ShaderProgram program, in FrameLighting lighting)
+    {
+        SetMatrix(program.ViewProjection, lighting.ViewProjection);
+        SetVector(program.CameraPosition, lighting.CameraPosition);
+        SetVector(program.LightDirection, lighting.LightDirection);
+        SetVector(program.LightColor, lighting.LightColor);
+        SetVector(program.AmbientColor, lighting.AmbientColor);
+        SetInt(program.FogMode, lighting.FogMode);
+        SetVector(program.FogColor, lighting.FogColor);
+        SetVector(program.FogParameters, lighting.FogParameters);
+        SetInt(program.ProjectorOn, lighting.ProjectorOn ? 1 : 0);
+        if (lighting.ProjectorOn)
+        {
+            SetMatrix(program.WorldToProjector, lighting.WorldToProjector);
+            SetVector(program.ProjectorDirection, lighting.ProjectorDirection);
+            SetVector(program.ProjectorColor, lighting.ProjectorColor);
+            SetVector(program.ProjectorTilingOffset, lighting.ProjectorTilingOffset);
+            BindProjectorTexture(program, in lighting);
+        }
+    }
+
+    private void BindProjectorTexture(ShaderProgram program, in FrameLighting lighting)
+    {
+        if (program.ProjectorTexture < 0)
+        {
+            return;
+        }
+
+        Rlgl.ActiveTextureSlot(ProjectorTextureSlot);
+        Rlgl.EnableTexture(_textures.IdOf(lighting.ProjectorTexture, _frame));
+        var slot = ProjectorTextureSlot;
+        Rlgl.SetUniform(program.ProjectorTexture, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
+    }
+
+    private void SetMaterialUniforms(ShaderProgram program, Material material)
+    {
+        var slot = FirstMaterialTextureSlot;
+        var parameters = program.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            var location = program.ParameterLocations[i];
+            if (location < 0)
+            {
+                continue;
+            }
+
+            var parameter = parameters[i];
+            switch (parameter.Kind)
+            {
+                case ShaderParameterKind.Float:
+                    SetFloat(location, material.GetFloat(parameter.Name));
+                    break;
+                case ShaderParameterKind.Color:
+                    var color = material.GetColor(parameter.Name);
+                    SetVector(location, new Vector4(color.R, color.G, color.B, color.A));
+                    break;
+                case ShaderParameterKind.Texture:
+                    Rlgl.ActiveTextureSlot(slot);
+                    Rlgl.EnableTexture(_textures.IdOf(material.GetTexture(parameter.Name), _frame));
+                    var unit = slot;
+                    Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+                    slot++;
+                    break;
+            }
+        }
+    }
+
+    private ShaderProgram? ProgramFor(ShaderKind kind)
+    {
+        var index = (int)kind;
+        if (_programs[index] is { } program)
+        {
+            return program;
+        }
+
+        if (_programFailed[index])
+        {
+            return null;
+        }
+
+        program = ShaderProgram.Compile(kind, out var failure);
+        if (program is null)
+        {
+            _programFailed[index] = true;
+            _log.Error($"Meshes with {kind} materials are not drawn: {failure}.");
+            return null;
+        }
+
+        _programs[index] = program;
+        return program;
+    }
+
+    private void ReleaseUnused()
+    {
+        var unusedSince = _frame - ReleaseAfterFrames;
+        for (var i = _batches.Count - 1; i >= 0; i--)
+        {
+            var batch = _batches[i];
+            if (batch.LastUsedFrame < unusedSince)
+            {
+                batch.Dispose();
+                _batchesByKey.Remove((batch.Mesh, batch.Material));
+                _batches.RemoveAt(i);
+            }
+        }
+
+        _meshes.Release(unusedSince);
+        _textures.Release(unusedSince);
+    }
+}
