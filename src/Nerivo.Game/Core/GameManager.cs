@@ -7,7 +7,7 @@ namespace Nerivo.Game.Core;
 /// The heart of the game scene: the two currencies, the half-second tick that pays production and
 /// refreshes the status texts, the tap for cells, the shared popup and the screen openers.
 /// </summary>
-public sealed class GameManager : Singleton<GameManager>
+public sealed partial class GameManager : Singleton<GameManager>
 {
     private static readonly WaitSeconds HalfSecond = new(0.5f);
 
