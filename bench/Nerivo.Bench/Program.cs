@@ -2,7 +2,8 @@ namespace Nerivo.Bench;
 
 /// <summary>
 /// Runs one group of benchmarks, named by the first argument:
-/// <c>dotnet run -c Release --project bench/Nerivo.Bench -- store [reads|writes] [--dir FOLDER]</c>.
+/// <c>dotnet run -c Release --project bench/Nerivo.Bench -- store [reads|writes] [--dir FOLDER]</c> or
+/// <c>-- frame [bdn] [--objects N] [--frames N]</c>.
 /// </summary>
 public static class Program
 {
@@ -12,8 +13,10 @@ public static class Program
         {
             case "store":
                 return StoreBench.Run(args[1..]);
+            case "frame":
+                return Frame.FrameBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Nerivo.Bench store [reads|writes] [--dir FOLDER]");
+                Console.Error.WriteLine("usage: Nerivo.Bench store [reads|writes] [--dir FOLDER] | frame [bdn] [--objects N] [--frames N]");
                 return 2;
         }
     }
