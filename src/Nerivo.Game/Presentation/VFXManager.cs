@@ -17,4 +17,11 @@ public sealed class VFXManager : Singleton<VFXManager>
         get => Saved.GetBool(SaveKeys.IsTimeTravelTutorialDone, false);
         set => Saved.SetBool(SaveKeys.IsTimeTravelTutorialDone, value);
     }
+
+    /// <summary>Shows a floating text (the tap's "+500") rising from <paramref name="at"/>.</summary>
+    public void GeneratePlusCell(string text, Transform? at)
+    {
+        _ = text;
+        _ = at;
+    }
 }

@@ -1,4 +1,10 @@
+using System.Globalization;
 using Nerivo.Engine.Hosting;
+using Nerivo.Engine.Storage;
+using Nerivo.Game.Boot;
+using Nerivo.Game.Content;
+using Nerivo.Game.Core;
+using Nerivo.Game.Services;
 using Nerivo.Engine.Scenes;
 
 namespace Nerivo.Game.Scenes;
@@ -28,7 +34,21 @@ public sealed class NerivoGame : IGameSetup
     public void Start(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.SceneCatalog.Register(0, "Start", static _ => { });
+        var store = world.Services.Get<IPreferenceStore>();
+        world.Services.Set(new SavedState(store, world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture));
+        if (world.Services.TryGet<ISocialSdk>() is null)
+        {
+            world.Services.Set<ISocialSdk>(new DesktopSocialSdk(world.Log));
+        }
+
+        if (world.Services.TryGet<IHaptics>() is null)
+        {
+            world.Services.Set<IHaptics>(new DesktopHaptics());
+        }
+
+        var ui = new UiFactory(world, new InterfaceArt());
+        world.SceneCatalog.Register(0, StartScene.Name, w => StartScene.Build(w, ui));
+        world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui));
         world.LoadScene(0);
     }
 }

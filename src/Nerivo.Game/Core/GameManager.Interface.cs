@@ -1,0 +1,181 @@
+using Nerivo.Engine.Rendering;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
+using Nerivo.Game.Audio;
+using Nerivo.Game.Idle;
+using Nerivo.Game.Presentation;
+using Nerivo.Game.Services;
+using MyCurrancy;
+
+namespace Nerivo.Game.Core;
+
+/// <summary>The game manager's interface side: status texts, the tap, the shared popup and the screen openers.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Position the store's list opens at to show its time-travel offers.</summary>
+    public const float TimeTravelScrollPosition = 0.331f;
+
+    /// <summary>The 3D camera; the zoom changes its field of view.</summary>
+    public Camera? SceneCamera_3d;
+
+    /// <summary>The fish-selection list.</summary>
+    public ScrollView? sr_FishSelection;
+
+    /// <summary>Objects shown only in test mode.</summary>
+    public SceneObject[] g_TestModeObject = [];
+
+    /// <summary>The main camera's object, parent of the fish being made.</summary>
+    public SceneObject? g_camMain;
+
+    public UiText? t_CurrentCells;
+    public UiText? t_CurrentPearls;
+    public UiText? t_CellsPerSecond;
+
+    public SceneObject? g_TimeTravelScreen;
+    public SceneObject? g_StoreScreen;
+    public SceneObject? g_UpgradesScreen;
+    public SceneObject? g_SettingsScreen;
+
+    /// <summary>Shows the batch size setting.</summary>
+    public UiText? t_MakeMultiplierText;
+
+    public SceneObject? g_ZoomedIn;
+    public SceneObject? g_ZoomedInFishes;
+    public SceneObject? g_ZoomedOut;
+
+    /// <summary>Where the tap's floating text appears.</summary>
+    public Transform? tr_TapOnCell;
+
+    /// <summary>The loading cover, kept for the reset (which shows it while the scene reloads).</summary>
+    public static SceneObject? LoadingObjectStatic;
+
+    public SceneObject? LoadingObject;
+
+    public SceneObject? g_PopupParent;
+    public UiText? t_PopupTitle;
+    public UiText? t_PopupMessage;
+
+    /// <summary>Targets of the guide hand's hints.</summary>
+    public Transform? tr_CellsFree;
+    public Transform? tr_TimeTravel;
+
+    /// <summary>The outline material of unfinished fish.</summary>
+    public Material? m_fishOutline;
+
+    /// <summary>Points that free fish turn towards.</summary>
+    public Transform[] tr_LookAtObjects = [];
+
+    public bool IsZoomedIn;
+
+    private Action? PopupAction;
+
+    public void SetUI()
+    {
+        if (t_CurrentCells is not null)
+        {
+            t_CurrentCells.Text = CurrancyConvertor.ToCurrencyFormat(CurrentCells);
+        }
+
+        if (t_CellsPerSecond is not null)
+        {
+            var rate = CurrentCellsGeneratedPerSecond;
+            t_CellsPerSecond.Text = rate == 0m ? "0/Sec" : CurrancyConvertor.ToCurrencyFormat(rate) + "/Sec";
+        }
+
+        if (t_CurrentPearls is not null)
+        {
+            t_CurrentPearls.Text = CurrentPearls.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (sr_FishSelection is not null && TutorialManager.Instance is { } tutorial)
+        {
+            sr_FishSelection.Vertical = tutorial.IsTutorialFinished;
+        }
+    }
+
+    public void TapForCells()
+    {
+        var value = DefaultTapOnCell * TapOnCellUpgradeMultiplier;
+        CurrentCells += value;
+        VFXManager.Instance?.GeneratePlusCell("+" + CurrancyConvertor.ToCurrencyFormat(value), tr_TapOnCell);
+        SetFishData();
+        SoundsManager.Instance?.PlaySFX(SFXSounds.Create, -1f, false);
+        if (TutorialManager.Instance is { IsTutorialFinished: true } tutorial && VFXManager.Instance is { IsNotEnoughTutorialDone: false } effects)
+        {
+            tutorial.g_Hand?.SetActive(false);
+            effects.IsNotEnoughTutorialDone = true;
+        }
+
+        World.Services.TryGet<IHaptics>()?.MediumImpact();
+    }
+
+    public void OpenPopup(string title, string message, Action? action)
+    {
+        if (t_PopupTitle is not null)
+        {
+            t_PopupTitle.Text = title;
+        }
+
+        if (t_PopupMessage is not null)
+        {
+            t_PopupMessage.Text = message;
+        }
+
+        g_PopupParent?.SetActive(true);
+        PopupAction = action;
+    }
+
+    public void OkayPopup()
+    {
+        PopupAction?.Invoke();
+        ClosePopup();
+        PlayButtonSound();
+    }
+
+    public void ClosePopup()
+    {
+        g_PopupParent?.SetActive(false);
+        PlayButtonSound();
+    }
+
+    public void OpenTimeTravel()
+    {
+        if (StoreManager.Instance is { } store)
+        {
+            var freeUsed = store.IsFreeTimeTravelDone;
+            store.g_FreeTimeTravel?.SetActive(!freeUsed);
+            store.g_WatchTimeTravel?.SetActive(freeUsed);
+            g_StoreScreen?.SetActive(true);
+            if (store.ScrollView is not null)
+            {
+                store.ScrollView.VerticalNormalizedPosition = TimeTravelScrollPosition;
+            }
+        }
+        else
+        {
+            g_StoreScreen?.SetActive(true);
+        }
+
+        SoundsManager.Instance?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
+        if (TutorialManager.Instance is { IsTutorialFinished: true } tutorial && VFXManager.Instance is { IsTimeTravelTutorialDone: false } effects)
+        {
+            tutorial.g_Hand?.SetActive(false);
+            effects.IsTimeTravelTutorialDone = true;
+        }
+    }
+
+    public void OpenUpgrades()
+    {
+        g_UpgradesScreen?.SetActive(true);
+        UpgradesManager.Instance?.Init();
+        SoundsManager.Instance?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
+    }
+
+    public void OpenSettings()
+    {
+        g_SettingsScreen?.SetActive(true);
+        SoundsManager.Instance?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
+    }
+
+    private static void PlayButtonSound() => SoundsManager.Instance?.PlaySFX(SFXSounds.Button, -1f, false);
+}

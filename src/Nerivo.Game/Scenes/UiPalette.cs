@@ -1,0 +1,22 @@
+using Nerivo.Engine.Rendering;
+
+namespace Nerivo.Game.Scenes;
+
+/// <summary>The interface's colours: deep sea panels, aqua accents, warm calls to action.</summary>
+public static class UiPalette
+{
+    public static readonly Color Panel = Color.FromBytes(0x0B, 0x2A, 0x3F, 0xE6);
+    public static readonly Color PanelLight = Color.FromBytes(0x15, 0x45, 0x60, 0xF0);
+    public static readonly Color PanelEdge = Color.FromBytes(0x3F, 0xC8, 0xD8);
+    public static readonly Color Shade = Color.FromBytes(0x02, 0x0E, 0x18, 0xB8);
+    public static readonly Color Text = Color.FromBytes(0xF2, 0xFB, 0xFF);
+    public static readonly Color TextDim = Color.FromBytes(0xA6, 0xCF, 0xDD);
+    public static readonly Color Accent = Color.FromBytes(0x38, 0xE0, 0xC2);
+    public static readonly Color Action = Color.FromBytes(0xFF, 0xB3, 0x3D);
+    public static readonly Color ActionDark = Color.FromBytes(0xC9, 0x6F, 0x12);
+    public static readonly Color Danger = Color.FromBytes(0xFF, 0x5C, 0x6C);
+    public static readonly Color Pearl = Color.FromBytes(0xF4, 0xE8, 0xFF);
+    public static readonly Color Cells = Color.FromBytes(0x7D, 0xFF, 0xE2);
+    public static readonly Color Button = Color.FromBytes(0x1F, 0x7F, 0xA6);
+    public static readonly Color Locked = Color.FromBytes(0x2B, 0x3A, 0x48, 0xF0);
+}
