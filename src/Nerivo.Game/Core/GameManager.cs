@@ -75,12 +75,6 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void AddCellsPerSecond() => CurrentCells += CurrentCellsGeneratedPerSecond;
 
-    /// <summary>Saves the running price increase of one species, or of all with −1.</summary>
-    public void SaveFishData(int index)
-    {
-        _ = index;
-    }
-
     public void Add1Quadrilion() => CurrentCells += 1_000_000_000_000_000m;
 
     public void Add10KPearls() => CurrentPearls += 10000;

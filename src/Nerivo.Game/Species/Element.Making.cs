@@ -1,0 +1,159 @@
+using System.Globalization;
+using Nerivo.Engine.Rendering;
+using Nerivo.Game.Audio;
+using Nerivo.Game.Core;
+using Nerivo.Game.Numbers;
+using Nerivo.Game.Services;
+
+namespace Nerivo.Game.Species;
+
+/// <summary>Unlocking the species and making its fish in batches, with the price growth that follows.</summary>
+public partial class Element
+{
+    private const float CutoffTweenSeconds = 0.5f;
+    private const float FreeScaleTweenSeconds = 0.3f;
+
+    private Action<float>? _lerpMaterial;
+
+    /// <summary>The fish one make produces: the batch size setting, cut to the fish still missing.</summary>
+    public int BatchSize(int batchSetting) => Math.Min(batchSetting, MaxLimit - CellsMade);
+
+    /// <summary>The price of one fish of the next batch: the base price plus the running increase.</summary>
+    public decimal UnitPrice => DecimalConvert.FromSingle(DefaultCost) + currentBoostCostAdded;
+
+    /// <summary>The extra price factor for how full the species is, read off its curve.</summary>
+    public decimal GetExtraCostMultiplier()
+    {
+        var fill = (float)CellsMade / (float)MaxLimit;
+        return DecimalConvert.FromSingle(ExtraCostMultiplierCurve.Evaluate(fill));
+    }
+
+    /// <summary>Activates the species for its unlock price and makes it the current one.</summary>
+    public void UnlockMe()
+    {
+        var game = Game;
+        PlaySound(SFXSounds.Button);
+        if (!IsTutorialFinished)
+        {
+            return;
+        }
+
+        var price = DecimalConvert.FromSingle(UnlockCost);
+        if (game.CurrentCells < price)
+        {
+            ShowNotEnoughAtUnlockButton();
+            return;
+        }
+
+        game.CurrentCells -= price;
+        Haptics.RequestMediumImpact(game.World);
+        if (!IsActivated)
+        {
+            LogUnlock(Keys.KeyName);
+        }
+
+        IsActivated = true;
+        game.SelectedFishIndex = Index;
+        ShowSelectedMakeFishScreen();
+        SelectMyRow();
+    }
+
+    /// <summary>
+    /// Makes one batch: charges the batch price, raises the production, counts the fish, moves the
+    /// cut-off value and compounds the price increase once per fish. With too few cells nothing changes
+    /// but the floating "NOT ENOUGH" at the make button.
+    /// </summary>
+    public void AddElement()
+    {
+        var game = Game;
+        Haptics.RequestMediumImpact(game.World);
+        var batchSetting = game.CurrentMultiplier;
+        var batch = BatchSize(batchSetting);
+
+        // A full species offers no make; a stray press must not release its fish a second time.
+        if (batch < 1)
+        {
+            return;
+        }
+
+        var price = UnitPrice * batch;
+        if (game.CurrentCells < price)
+        {
+            ShowNotEnough(AddButton);
+            return;
+        }
+
+        PlaySound(SFXSounds.Create);
+        if (!IsTutorialFinished && Saved.GetInt(SaveKeys.CurrentTutorialStep, 0) == 1)
+        {
+            if (Index != 0)
+            {
+                return;
+            }
+
+            Saved.SetInt(SaveKeys.CurrentTutorialStep, 2);
+            AdvanceTutorialAfter(0.5f);
+        }
+
+        ShowPlusFish("+" + batchSetting.ToString(CultureInfo.InvariantCulture), Index);
+        game.CurrentCells -= price;
+        game.CurrentCellsGeneratedPerSecond += DecimalConvert.FromSingle(BoostPerSecond * batch);
+        CellsMade += batch;
+        TweenCutoff(game);
+        GrowPrice(batch);
+        if (IsMaxed)
+        {
+            ReleaseMainFish(game);
+        }
+    }
+
+    /// <summary>Each fish made raises the increase by the price step and then by the curve's extra factor.</summary>
+    private void GrowPrice(int batch)
+    {
+        var priceStep = DecimalConvert.FromSingle(DefaultCostMultiplier * DefaultCost);
+
+        // The fill fraction is the same for every fish of the batch (the count is already raised).
+        var extra = GetExtraCostMultiplier();
+        for (var i = 0; i < batch; i++)
+        {
+            currentBoostCostAdded += priceStep;
+            currentBoostCostAdded += currentBoostCostAdded * extra;
+        }
+    }
+
+    private void TweenCutoff(GameManager game)
+    {
+        var made = CellsMade;
+        var shown = IsReverseProgress ? MaxLimit - made : made;
+        var target = (float)shown / (float)MaxLimit;
+        var from = m_CutoffMaterial?.GetFloat(ShaderParameters.Cutoff) ?? target;
+        game.World.Tweens.Value(from, target, CutoffTweenSeconds, _lerpMaterial ??= LerpMaterial);
+    }
+
+    private void ReleaseMainFish(GameManager game)
+    {
+        var fish = MainObject;
+        if (fish is not null && fish.IsAlive)
+        {
+            StartRoaming(fish);
+            fish.Transform.SetParent(null, keepWorldPose: true);
+            GiveFinishedMaterial(fish);
+            RemoveOutline(fish);
+            game.World.Tweens.Scale(fish.Transform, FreeScale, FreeScaleTweenSeconds);
+        }
+
+        if (Index == 0)
+        {
+            Saved.SetBool(SaveKeys.CanInitializeNotificationsAtStart, true);
+            StartMessaging();
+            ScheduleReminders();
+        }
+    }
+
+    private bool IsTutorialFinished => Saved.GetBool(SaveKeys.IsTutorialFinished, false);
+
+    private static GameManager Game =>
+        GameManager.Instance ?? throw new InvalidOperationException("A species is used outside a game scene: there is no game manager.");
+
+    private static void PlaySound(SFXSounds sound) => SoundsManager.Instance?.PlaySFX(sound, -1f, false);
+}
