@@ -46,7 +46,7 @@ public partial class Element
         }
 
         game.CurrentCells -= price;
-        Haptics.RequestMediumImpact(game.World);
+        RequestMediumImpact(game);
         if (!IsActivated)
         {
             LogUnlock(Keys.KeyName);
@@ -66,7 +66,7 @@ public partial class Element
     public void AddElement()
     {
         var game = Game;
-        Haptics.RequestMediumImpact(game.World);
+        RequestMediumImpact(game);
         var batchSetting = game.CurrentMultiplier;
         var batch = BatchSize(batchSetting);
 
@@ -154,6 +154,17 @@ public partial class Element
 
     private static GameManager Game =>
         GameManager.Instance ?? throw new InvalidOperationException("A species is used outside a game scene: there is no game manager.");
+
+    /// <summary>A medium impact through the world's haptics, unless the player switched haptics off.</summary>
+    private static void RequestMediumImpact(GameManager game)
+    {
+        if (SettingsManager.Instance is { IsHapticOn: false })
+        {
+            return;
+        }
+
+        game.World.Services.TryGet<IHaptics>()?.MediumImpact();
+    }
 
     private static void PlaySound(SFXSounds sound) => SoundsManager.Instance?.PlaySFX(sound, -1f, false);
 }
