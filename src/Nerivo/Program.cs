@@ -2,5 +2,6 @@ namespace Nerivo;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) =>
+        Launcher.Run(args, Path.Combine(AppContext.BaseDirectory, "Content"), Console.Out, Console.Error);
 }

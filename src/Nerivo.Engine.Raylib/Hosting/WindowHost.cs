@@ -1,0 +1,238 @@
+using System.Diagnostics;
+using Nerivo.Engine.Audio;
+using Nerivo.Engine.Hosting;
+using Nerivo.Engine.Raylib.Audio;
+using Nerivo.Engine.Raylib.Input;
+using Nerivo.Engine.Raylib.Rendering;
+using Nerivo.Engine.Raylib.Ui;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using RaylibApi = Raylib_cs.Raylib;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Nerivo.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs a world in a desktop window. Each frame reads the window's input, steps the world with the
+/// frame's time, feeds the sound device and draws the 3D scene and then the interface. Minimising
+/// the window or taking focus from it pauses the world (it is not stepped until it resumes); closing
+/// the window, Ctrl+C or SIGTERM, the game's own quit request or the end of the asked-for run time
+/// quit it through <see cref="World.Quit"/> before anything is torn down. F11 switches between a
+/// window and a borderless window over the whole screen; the game asks for the same through
+/// <see cref="Rendering.Display.FullscreenToggleRequested"/>.
+/// </summary>
+public sealed class WindowHost
+{
+    // A frame longer than this (a hitch, a debugger stop) is stepped as this long, so timed
+    // routines and tweens do not leap.
+    private const float MaxFrameSeconds = 1f / 3f;
+    private const int TargetFramesPerSecond = 60;
+    private const int MinWidth = 320;
+    private const int MinHeight = 180;
+
+    private readonly World _world;
+    private readonly WindowSettings _settings;
+    private bool _hadFocus;
+    private bool _pausedByWindow;
+
+    public WindowHost(World world, WindowSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(settings);
+        _world = world;
+        _settings = settings;
+    }
+
+    /// <summary>
+    /// Opens the window, registers the sound device and the text measurer, starts the game and runs
+    /// it until it quits. The services the game needs from the caller (store, data folder, launch
+    /// options) must already be in the world.
+    /// </summary>
+    public WindowExit Run(IGameSetup game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RaylibApi.InitWindow(_settings.Width, _settings.Height, WindowSettings.Title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            _world.Log.Error("Could not open a window: no display or no OpenGL 3.3 driver.");
+            return WindowExit.WindowUnavailable;
+        }
+
+        try
+        {
+            RaylibApi.SetWindowMinSize(MinWidth, MinHeight);
+            RaylibApi.SetTargetFPS(TargetFramesPerSecond);
+            // Esc belongs to the game (it closes the topmost popup); only the window's close button quits.
+            RaylibApi.SetExitKey(KeyboardKey.Null);
+            return RunOpenWindow(game);
+        }
+        finally
+        {
+            RaylibApi.CloseWindow();
+        }
+    }
+
+    private WindowExit RunOpenWindow(IGameSetup game)
+    {
+        using var scene = new SceneRenderer(_world.Log);
+        using var interfaceRenderer = new RaylibUiRenderer(_settings.FontPath);
+        using var audio = OpenAudio();
+        using var signals = new QuitSignals();
+        _world.Services.Set(audio);
+        if ((object)interfaceRenderer is ITextMeasurer measurer)
+        {
+            _world.Services.Set(measurer);
+        }
+
+        UpdateDisplay();
+        var ok = true;
+        try
+        {
+            game.Start(_world);
+            ok = Loop(scene, interfaceRenderer, audio, signals);
+        }
+        finally
+        {
+            _world.Quit();
+        }
+
+        return WriteUiDump() && ok ? WindowExit.Closed : WindowExit.OutputFailed;
+    }
+
+    private IAudioDevice OpenAudio() => (IAudioDevice?)RaylibAudioDevice.TryOpen(_world.Log) ?? new SilentAudioDevice();
+
+    /// <returns>False when the screenshot could not be written.</returns>
+    private bool Loop(SceneRenderer scene, RaylibUiRenderer interfaceRenderer, IAudioDevice audio, QuitSignals signals)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var stopReason = StopReason(signals, clock);
+            UpdatePause();
+            UpdateDisplay();
+            RaylibInput.Poll(_world.Input);
+            var seconds = MathF.Min(RaylibApi.GetFrameTime(), MaxFrameSeconds);
+            if (!_world.IsPaused)
+            {
+                _world.Step(seconds);
+            }
+
+            audio.Update(seconds);
+            ApplyFullscreenRequest();
+            RaylibApi.BeginDrawing();
+            scene.Draw(_world);
+            interfaceRenderer.Draw(_world);
+            var captured = stopReason is null || CaptureLastFrame();
+            RaylibApi.EndDrawing();
+            if (stopReason is not null)
+            {
+                _world.Log.Info($"Quitting: {stopReason}.");
+                return captured;
+            }
+        }
+    }
+
+    private string? StopReason(QuitSignals signals, Stopwatch clock)
+    {
+        if (RaylibApi.WindowShouldClose())
+        {
+            return "the window was closed";
+        }
+
+        if (signals.Requested)
+        {
+            return "asked to stop by a signal";
+        }
+
+        if (_world.QuitRequested)
+        {
+            return "the game asked to quit";
+        }
+
+        if (_settings.RunSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit)
+        {
+            return $"ran the asked-for {limit:0.###} s";
+        }
+
+        return null;
+    }
+
+    private void UpdatePause()
+    {
+        var focused = RaylibApi.IsWindowFocused();
+        _hadFocus |= focused;
+        // A window that never had focus (a display without a window manager) is not paused for lacking it.
+        var away = RaylibApi.IsWindowMinimized() || (_hadFocus && !focused);
+        if (away && !_world.IsPaused)
+        {
+            _pausedByWindow = true;
+            _world.Pause();
+        }
+        else if (!away && _pausedByWindow)
+        {
+            _pausedByWindow = false;
+            _world.Resume();
+        }
+    }
+
+    private void UpdateDisplay()
+    {
+        var display = _world.Display;
+        display.Width = RaylibApi.GetScreenWidth();
+        display.Height = RaylibApi.GetScreenHeight();
+    }
+
+    private void ApplyFullscreenRequest()
+    {
+        var display = _world.Display;
+        if (!RaylibApi.IsKeyPressed(KeyboardKey.F11) && !display.FullscreenToggleRequested)
+        {
+            return;
+        }
+
+        display.FullscreenToggleRequested = false;
+        RaylibApi.ToggleBorderlessWindowed();
+        display.IsFullscreen = !display.IsFullscreen;
+    }
+
+    private bool CaptureLastFrame()
+    {
+        if (_settings.ScreenshotPath is not { } path)
+        {
+            return true;
+        }
+
+        if (ScreenCapture.Save(path))
+        {
+            _world.Log.Info($"Saved a screenshot to {Path.GetFullPath(path)}.");
+            return true;
+        }
+
+        _world.Log.Error($"Could not write the screenshot {path}.");
+        return false;
+    }
+
+    private bool WriteUiDump()
+    {
+        if (_settings.UiDumpPath is not { } path)
+        {
+            return true;
+        }
+
+        try
+        {
+            UiDump.Write(_world, path);
+            _world.Log.Info($"Wrote the interface dump to {Path.GetFullPath(path)}.");
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Error($"Could not write the interface dump {path}: {error.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Nerivo.Engine.Raylib.Hosting;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+/// <param name="Width">Window width in pixels.</param>
+/// <param name="Height">Window height in pixels.</param>
+/// <param name="FontPath">The interface font file.</param>
+/// <param name="RunSeconds">Quit through the normal quit path after this much real time; null runs until closed.</param>
+/// <param name="ScreenshotPath">Where to write a PNG of the last frame, or null.</param>
+/// <param name="UiDumpPath">Where to write the interface dump at quit, or null.</param>
+public sealed record WindowSettings(
+    int Width = WindowSettings.DefaultWidth,
+    int Height = WindowSettings.DefaultHeight,
+    string FontPath = "",
+    double? RunSeconds = null,
+    string? ScreenshotPath = null,
+    string? UiDumpPath = null)
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Nerivo";
+}

@@ -1,0 +1,22 @@
+namespace Nerivo;
+
+/// <summary>What the player asked for on the command line.</summary>
+/// <param name="ShowHelp">Print the usage and exit.</param>
+/// <param name="DataFolder">The folder of the save and the log; null for the default.</param>
+/// <param name="RunSeconds">Quit after this many seconds; null runs until closed.</param>
+/// <param name="ScreenshotPath">A PNG of the last frame is written here at quit.</param>
+/// <param name="UiDumpPath">The interface dump is written here at quit.</param>
+/// <param name="TestMode">Grant test amounts of currency on every start.</param>
+/// <param name="SceneName">One screen to open with sample state.</param>
+/// <param name="Width">Window width in pixels.</param>
+/// <param name="Height">Window height in pixels.</param>
+public sealed record CommandLineOptions(
+    bool ShowHelp = false,
+    string? DataFolder = null,
+    double? RunSeconds = null,
+    string? ScreenshotPath = null,
+    string? UiDumpPath = null,
+    bool TestMode = false,
+    string? SceneName = null,
+    int Width = 1280,
+    int Height = 720);

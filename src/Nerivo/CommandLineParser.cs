@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Nerivo;
+
+/// <summary>
+/// Reads the command line: options as <c>--name value</c> or <c>--name=value</c>, each at most
+/// once, nothing else.
+/// </summary>
+public static class CommandLineParser
+{
+    public const int MinWindowSide = 320;
+    public const int MaxWindowSide = 16384;
+
+    public const string Usage = """
+        Usage: Nerivo [options]
+
+        Options:
+          --help                Show this help and exit.
+          --data-dir DIR        Keep the save (prefs.db) and the log (nerivo.log) in DIR
+                                (default: Nerivo in the user's local application data folder).
+          --seconds N           Run N seconds, then quit as if the window had been closed.
+          --screenshot FILE     Write a PNG of the last frame to FILE when quitting.
+          --dump-ui FILE        Write what the interface shows (JSON) to FILE when quitting.
+          --test-mode           Grant test amounts of cells and pearls on every start.
+          --scene NAME          Open one screen on its own, with sample state.
+          --size WxH            Window size in pixels (default 1280x720).
+
+        Exit codes: 0 done, 1 failure, 2 bad command line, 3 data folder in use, 4 bad content files.
+        """;
+
+    /// <exception cref="CommandLineException">An unknown, repeated or malformed option.</exception>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var argument = args[i];
+            if (argument is "--help" or "-h")
+            {
+                return options with { ShowHelp = true };
+            }
+
+            if (!argument.StartsWith("--", StringComparison.Ordinal) || argument.Length == 2)
+            {
+                throw new CommandLineException($"Unexpected argument '{argument}'.");
+            }
+
+            var equals = argument.IndexOf('=', StringComparison.Ordinal);
+            var name = equals < 0 ? argument : argument[..equals];
+            string? inlineValue = equals < 0 ? null : argument[(equals + 1)..];
+            if (!seen.Add(name))
+            {
+                throw new CommandLineException($"The option {name} is given more than once.");
+            }
+
+            options = name switch
+            {
+                "--test-mode" => options with { TestMode = Flag(name, inlineValue) },
+                "--data-dir" => options with { DataFolder = Value(name, inlineValue, args, ref i) },
+                "--seconds" => options with { RunSeconds = Seconds(Value(name, inlineValue, args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = Png(Value(name, inlineValue, args, ref i)) },
+                "--dump-ui" => options with { UiDumpPath = Value(name, inlineValue, args, ref i) },
+                "--scene" => options with { SceneName = Value(name, inlineValue, args, ref i) },
+                "--size" => Size(options, Value(name, inlineValue, args, ref i)),
+                _ => throw new CommandLineException($"Unknown option {name}."),
+            };
+        }
+
+        return options;
+    }
+
+    private static bool Flag(string name, string? inlineValue) =>
+        inlineValue is null ? true : throw new CommandLineException($"The option {name} takes no value.");
+
+    private static string Value(string name, string? inlineValue, IReadOnlyList<string> args, ref int index)
+    {
+        string? value = inlineValue;
+        if (value is null && index + 1 < args.Count && !args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            index++;
+            value = args[index];
+        }
+
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            throw new CommandLineException($"The option {name} needs a value.");
+        }
+
+        return value;
+    }
+
+    private static double Seconds(string text)
+    {
+        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+            || !double.IsFinite(seconds) || seconds <= 0)
+        {
+            throw new CommandLineException($"--seconds needs a number of seconds above 0, not '{text}'.");
+        }
+
+        return seconds;
+    }
+
+    private static string Png(string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? path
+            : throw new CommandLineException($"--screenshot writes a PNG file; its name must end in .png, not '{path}'.");
+
+    private static CommandLineOptions Size(CommandLineOptions options, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && Side(parts[0]) is { } width && Side(parts[1]) is { } height)
+        {
+            return options with { Width = width, Height = height };
+        }
+
+        throw new CommandLineException(
+            $"--size needs WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, e.g. 1280x720; not '{text}'.");
+    }
+
+    private static int? Side(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var side)
+        && side is >= MinWindowSide and <= MaxWindowSide
+            ? side
+            : null;
+}
