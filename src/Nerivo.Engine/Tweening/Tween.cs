@@ -163,7 +163,9 @@ public sealed class Tween
         var done = _elapsed >= Duration;
         Write(done ? 1f : Easing.Evaluate(Ease, _elapsed / Duration), done);
         _onUpdate?.Invoke();
-        if (done)
+
+        // The step callback may have killed or completed the tween: either way its completion is settled.
+        if (done && IsActive)
         {
             IsActive = false;
             _onComplete?.Invoke();
