@@ -1,0 +1,56 @@
+using Nerivo.Engine.Services;
+
+namespace Nerivo.Executable.Tests;
+
+/// <summary>The refusals that happen before any window opens, run in this process.</summary>
+public sealed class LauncherTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"nerivo-launcher-{Guid.NewGuid():N}");
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _error = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void HelpGoesToStandardOutputAndSucceeds()
+    {
+        Assert.Equal(ExitCodes.Success, Run("--help"));
+        Assert.Contains("--data-dir DIR", _output.ToString(), StringComparison.Ordinal);
+        Assert.Empty(_error.ToString());
+    }
+
+    [Fact]
+    public void BadCommandLineSaysWhyShowsUsageAndTouchesNoDataFolder()
+    {
+        Assert.Equal(ExitCodes.BadCommandLine, Run("--data-dir", _folder, "--size", "big"));
+        var error = _error.ToString();
+        Assert.Contains("--size needs WIDTHxHEIGHT", error, StringComparison.Ordinal);
+        Assert.Contains("Usage: Nerivo", error, StringComparison.Ordinal);
+        Assert.Empty(_output.ToString());
+        Assert.False(Directory.Exists(_folder));
+    }
+
+    [Fact]
+    public void SecondInstanceOnTheSameDataFolderIsRefusedBeforeTouchingTheSave()
+    {
+        var folder = DataFolder.Open(_folder);
+        Assert.True(DataFolderLock.TryAcquire(folder.Path, out var held, out _));
+        using (held)
+        {
+            Assert.Equal(ExitCodes.DataFolderInUse, Run("--data-dir", _folder, "--seconds", "1"));
+        }
+
+        Assert.Contains("Another instance of Nerivo is already running", _error.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(folder.File("prefs.db")));
+        Assert.False(File.Exists(folder.File("nerivo.log")));
+    }
+
+    private int Run(params string[] args) =>
+        Launcher.Run(args, Path.Combine(AppContext.BaseDirectory, "Content"), _output, _error);
+}
