@@ -1,0 +1,100 @@
+using System.Numerics;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
+
+namespace Nerivo.Engine.Tests.Ui;
+
+public class HitTestTests
+{
+    private readonly UiScene _scene = new();
+
+    private static readonly Vector2 Centre = new(960, 540);
+
+    private string? HitAt(Vector2 window) => UiInput.HitTest(_scene.World, window)?.Name;
+
+    [Theory]
+    [InlineData("none", "top")]
+    [InlineData("top hidden", "middle")]
+    [InlineData("top not a target", "middle")]
+    [InlineData("top image disabled", "middle")]
+    [InlineData("parent of top hidden", "bottom")]
+    [InlineData("top turned away", "middle")]
+    public void TheTopmostShownPointerTargetIsHit(string change, string expected)
+    {
+        var bottom = _scene.Box<UiImage>("bottom", null, Vector2.Zero, new Vector2(600, 600));
+        var group = _scene.Box("group", null, Vector2.Zero, new Vector2(400, 400));
+        _scene.Box<UiImage>("middle", group.SceneObject, Vector2.Zero, new Vector2(300, 300));
+        var top = _scene.Box<UiImage>("top", group.SceneObject, new Vector2(50, 0), new Vector2(100, 100));
+        _scene.Box<UiText>("label above all", null, Vector2.Zero, new Vector2(800, 800)).Text = "texts let the pointer through";
+
+        switch (change)
+        {
+            case "top hidden":
+                top.SceneObject.SetActive(false);
+                break;
+            case "top not a target":
+                top.RaycastTarget = false;
+                break;
+            case "top image disabled":
+                top.Enabled = false;
+                break;
+            case "parent of top hidden":
+                group.SceneObject.SetActive(false);
+                break;
+            case "top turned away":
+                // Squashed flat: nothing left to land on.
+                top.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+                break;
+        }
+
+        Assert.Equal(expected, HitAt(Centre + new Vector2(50, 0)));
+        Assert.Equal("bottom", HitAt(Centre + new Vector2(250, 250)));
+        Assert.Null(HitAt(new Vector2(5, 5)));
+    }
+
+    [Fact]
+    public void ATurnedTargetIsHitByItsOwnShapeNotItsBounds()
+    {
+        var diamond = _scene.Box<UiImage>("diamond", null, Vector2.Zero, new Vector2(200, 200));
+        diamond.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        Assert.Equal("diamond", HitAt(Centre + new Vector2(130, 0)));
+        Assert.Null(HitAt(Centre + new Vector2(100, 100)));
+    }
+
+    [Fact]
+    public void ALaterOrHigherSortedCanvasIsAboveAnEarlierOne()
+    {
+        _scene.Box<UiImage>("first canvas image", null, Vector2.Zero, new Vector2(200, 200));
+        var overlay = _scene.World.CreateObject("Overlay").AddComponent<Canvas>();
+        _scene.Box<UiImage>("overlay image", overlay.SceneObject, Vector2.Zero, new Vector2(200, 200));
+        Assert.Equal("overlay image", HitAt(Centre));
+
+        _scene.Canvas.SortOrder = 5;
+        Assert.Equal("first canvas image", HitAt(Centre));
+
+        _scene.Canvas.SceneObject.SetActive(false);
+        Assert.Equal("overlay image", HitAt(Centre));
+    }
+
+    [Fact]
+    public void AScrollViewportClipsWhatLiesOutsideIt()
+    {
+        _scene.Box<UiImage>("back", null, Vector2.Zero, new Vector2(1000, 1000));
+        var list = _scene.Box("list", null, Vector2.Zero, new Vector2(400, 200));
+        var scroll = list.SceneObject.AddComponent<ScrollView>();
+        var content = _scene.Add("content", list.SceneObject, new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, 600));
+        scroll.Content = content;
+        _scene.Add("row 0", content.SceneObject, new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, 100)).SceneObject.AddComponent<UiImage>();
+        _scene.Add("low row", content.SceneObject, new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0, -450), new Vector2(0, 100)).SceneObject.AddComponent<UiImage>();
+
+        Assert.Equal("row 0", HitAt(Centre + new Vector2(0, -50)));
+        // The low row lies below the viewport: the pointer there reaches what is behind the list.
+        Assert.Equal("back", HitAt(Centre + new Vector2(0, 400)));
+        // The viewport itself catches the pointer between rows, so a drag can start there.
+        Assert.Equal("list", HitAt(Centre + new Vector2(0, 50)));
+
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal("low row", HitAt(Centre));
+        Assert.Equal("back", HitAt(Centre + new Vector2(0, -150)));
+    }
+}
