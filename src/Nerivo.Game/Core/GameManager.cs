@@ -1,4 +1,7 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Nerivo.Engine.Ui;
 using Nerivo.Engine.Timing;
 
 namespace Nerivo.Game.Core;
@@ -10,6 +13,11 @@ namespace Nerivo.Game.Core;
 public sealed partial class GameManager : Singleton<GameManager>
 {
     private static readonly WaitSeconds HalfSecond = new(0.5f);
+
+    /// <summary>Windows wider than this (width over height) get a taller fish list.</summary>
+    private const float WideAspect = 2.15f;
+
+    private const float WideListExtraHeight = 137f;
 
     /// <summary>Test mode grants cells and pearls on every start.</summary>
     public bool IsTestModeEnabled;
@@ -81,17 +89,35 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     protected override void OnCreate()
     {
+        LoadingObjectStatic = LoadingObject;
         if (IsTestModeEnabled)
         {
             CurrentCells = 1_000_000_000_000_000m;
             CurrentPearls += 10000;
         }
+
+        foreach (var testObject in g_TestModeObject)
+        {
+            testObject.SetActive(IsTestModeEnabled);
+        }
     }
 
     protected override void OnFirstFrame()
     {
+        if (SceneCamera_3d is { } camera && camera.Aspect > WideAspect && sr_FishSelection?.SceneObject.GetComponent<UiRect>() is { } list)
+        {
+            list.SizeDelta += new Vector2(0f, WideListExtraHeight);
+        }
+
+        InitializeFishes();
+        AddHalfSecondAction(SetUI);
         AddSecondAction(AddCellsPerSecond);
+        AddSecondAction(SetFishData);
         DoOperations();
+        if (t_MakeMultiplierText is not null)
+        {
+            t_MakeMultiplierText.Text = CurrentMultiplier.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private IEnumerator Tick()

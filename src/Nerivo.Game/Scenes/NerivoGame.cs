@@ -1,6 +1,7 @@
 using System.Globalization;
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Storage;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Boot;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
@@ -44,6 +45,11 @@ public sealed class NerivoGame : IGameSetup
         if (world.Services.TryGet<IHaptics>() is null)
         {
             world.Services.Set<IHaptics>(new DesktopHaptics());
+        }
+
+        if (world.GetSystem<UiInput>() is null)
+        {
+            world.AddSystem(new UiInput());
         }
 
         var ui = new UiFactory(world, new InterfaceArt());

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Nerivo.Engine.Storage;
+using Nerivo.Engine.Ui;
+using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
+
+namespace Nerivo.Game.Tests.Scenes;
+
+public class GameStartTests
+{
+    [Fact]
+    public void ANewGameLoadsThroughTheStartSceneAndShowsItsBalances()
+    {
+        using var game = new HeadlessGame();
+        Assert.Equal("Start", game.Host.World.ActiveScene?.Name);
+
+        game.RunUntilGameScene();
+        game.Host.StepFor(0.6f);
+
+        var manager = GameManager.Instance!;
+        Assert.Equal("2000", manager.t_CurrentCells!.Text);
+        Assert.Equal("10", manager.t_CurrentPearls!.Text);
+        Assert.Equal("1/Sec", manager.t_CellsPerSecond!.Text);
+
+        game.Host.StepFor(2f);
+        Assert.Equal("2002", manager.t_CurrentCells.Text);
+        Assert.Equal(2003m, manager.CurrentCells);
+        Assert.Equal("2003", game.Store.GetString("CurrentCells", ""));
+    }
+
+    [Fact]
+    public void ClickingTheCellAddsTheTapValue()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var manager = GameManager.Instance!;
+        var cell = game.Host.World.FindObject("Interface/Hud/CellsFree/b_TapOnCell")!.GetComponent<UiRect>()!;
+        var before = manager.CurrentCells;
+
+        game.Host.Click(cell.GetWindowRect().Center);
+
+        Assert.Equal(before + 500m, manager.CurrentCells);
+    }
+
+    [Fact]
+    public void ARateOfZeroIsShownAsZeroPerSecond()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var manager = GameManager.Instance!;
+        manager.CurrentCellsGeneratedPerSecond = 0m;
+
+        manager.SetUI();
+
+        Assert.Equal("0/Sec", manager.t_CellsPerSecond!.Text);
+    }
+
+    [Fact]
+    public void TheBalanceSurvivesARestartOnTheSameSave()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var first = new HeadlessGame(store))
+        {
+            first.RunUntilGameScene();
+            GameManager.Instance!.TapForCells();
+            first.Host.Quit();
+        }
+
+        using var second = new HeadlessGame(store);
+        second.RunUntilGameScene();
+        Assert.True(GameManager.Instance!.CurrentCells >= 2500m);
+    }
+
+    [Fact]
+    public void ThePopupShowsItsTextsAndOkRunsTheActionThenCloses()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var manager = GameManager.Instance!;
+        var runs = 0;
+
+        manager.OpenPopup("Free Pearls!", "You got +5 Pearls", () => runs++);
+        Assert.True(manager.g_PopupParent!.ActiveSelf);
+        Assert.Equal("Free Pearls!", manager.t_PopupTitle!.Text);
+        Assert.Equal("You got +5 Pearls", manager.t_PopupMessage!.Text);
+
+        manager.OkayPopup();
+        Assert.Equal(1, runs);
+        Assert.False(manager.g_PopupParent.ActiveSelf);
+
+        manager.OpenPopup("RESET THE GAME?", "Are you sure you want to reset the game and start fresh?", null);
+        manager.ClosePopup();
+        Assert.Equal(1, runs);
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    public void TimeTravelOpensTheStoreAtItsOffers(bool freeUsed, bool freeShown, bool watchShown)
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var manager = GameManager.Instance!;
+        var store = StoreManager.Instance!;
+        store.IsFreeTimeTravelDone = freeUsed;
+
+        manager.OpenTimeTravel();
+        game.Host.Step();
+
+        Assert.True(manager.g_StoreScreen!.ActiveSelf);
+        Assert.Equal(freeShown, store.g_FreeTimeTravel!.ActiveSelf);
+        Assert.Equal(watchShown, store.g_WatchTimeTravel!.ActiveSelf);
+        Assert.Equal(GameManager.TimeTravelScrollPosition, store.ScrollView!.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void EveryScreenOpensAndClosesWithItsOwnControl()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var manager = GameManager.Instance!;
+        manager.OpenUpgrades();
+        manager.OpenSettings();
+        foreach (var screen in new[] { manager.g_UpgradesScreen!, manager.g_SettingsScreen! })
+        {
+            Assert.True(screen.ActiveSelf);
+            screen.Find("Panel/Close")!.GetComponent<UiButton>()!.Click();
+            Assert.False(screen.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void TestModeShowsItsControlsAndSetsTheBalance()
+    {
+        using var game = new HeadlessGame(testMode: true);
+        game.RunUntilGameScene();
+        var manager = GameManager.Instance!;
+        Assert.True(manager.IsTestModeEnabled);
+        Assert.All(manager.g_TestModeObject, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(10010, manager.CurrentPearls);
+    }
+}
