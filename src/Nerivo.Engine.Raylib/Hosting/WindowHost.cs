@@ -170,11 +170,13 @@ public sealed class WindowHost
         if (away && !_world.IsPaused)
         {
             _pausedByWindow = true;
+            _world.Log.Info(RaylibApi.IsWindowMinimized() ? "Paused: the window was minimised." : "Paused: the window lost focus.");
             _world.Pause();
         }
         else if (!away && _pausedByWindow)
         {
             _pausedByWindow = false;
+            _world.Log.Info("Resumed.");
             _world.Resume();
         }
     }

@@ -1,0 +1,232 @@
+#!/usr/bin/env bash
+# Runs the built game in a real window on a virtual X display (Xvfb) and checks what it leaves
+# behind: exit codes, the last frame, the interface dump, the save and the log.
+#
+# Each check is a function named step_*; main() runs them in order. To add a check, write a
+# step_* function with the helpers below and add it to main(). Every run of the game gets its own
+# fresh data folder under $WORK unless a step passes --data-dir itself.
+#
+# Helpers:
+#   run_game ARGS...         run the game to the end on the display; sets GAME_EXIT
+#   start_game ARGS...       start it in the background; sets GAME_PID (wait with wait_game)
+#   wait_game                wait for the started game; sets GAME_EXIT
+#   wait_for_window          wait until the game's window is mapped; sets WINDOW_ID
+#   click_at X Y             click at window pixel X,Y of the running game
+#   click_rect PATH          click the centre of the dump entry whose path ends with PATH
+#   dump_rect PATH           print "x y width height" of that entry (needs $DUMP)
+#   dump_text PATH           print its text
+#   pref KEY                 print a value from the save (prefs.db) in $DATA
+#   expect_exit CODE         fail unless GAME_EXIT is CODE
+#   expect_not_blank PNG     fail if the image is one colour
+#   expect_size PNG WxH      fail unless the image has that size
+#   fail MESSAGE / ok MESSAGE
+set -euo pipefail
+
+ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+CONFIGURATION="${CONFIGURATION:-Debug}"
+GAME_DLL="$ROOT/src/Nerivo/bin/$CONFIGURATION/net10.0/Nerivo.dll"
+SCREEN="1920x1080x24"
+WORK="$(mktemp -d "${TMPDIR:-/tmp}/nerivo-window-test.XXXXXX")"
+XVFB_PID=""
+GAME_PID=""
+GAME_EXIT=""
+WINDOW_ID=""
+DATA=""
+DUMP=""
+SHOT=""
+GAME_LOG=""
+
+# A null sound card: the game's real sound path runs (silently) on machines without a sound card.
+export ALSA_CONFIG_PATH="$WORK/alsa.conf"
+printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$ALSA_CONFIG_PATH"
+
+cleanup() {
+    if [[ -n "$GAME_PID" ]] && kill -0 "$GAME_PID" 2>/dev/null; then
+        kill -KILL "$GAME_PID" 2>/dev/null || true
+    fi
+    if [[ -n "$XVFB_PID" ]]; then
+        kill "$XVFB_PID" 2>/dev/null || true
+        wait "$XVFB_PID" 2>/dev/null || true
+    fi
+    if [[ "${KEEP_WORK:-0}" == 1 ]]; then
+        echo "window test: kept $WORK"
+    else
+        rm -rf "$WORK"
+    fi
+}
+trap cleanup EXIT
+
+fail() {
+    echo "window test: FAIL: $*" >&2
+    if [[ -n "$GAME_LOG" && -f "$GAME_LOG" ]]; then
+        echo "--- game output ($GAME_LOG) ---" >&2
+        tail -n 40 "$GAME_LOG" >&2
+    fi
+    exit 1
+}
+
+ok() {
+    echo "window test: ok: $*"
+}
+
+start_display() {
+    local display
+    for display in $(seq 90 140); do
+        if [[ ! -e "/tmp/.X11-unix/X$display" && ! -e "/tmp/.X$display-lock" ]]; then
+            Xvfb ":$display" -screen 0 "$SCREEN" -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
+            XVFB_PID=$!
+            export DISPLAY=":$display"
+            local tries
+            for tries in $(seq 50); do
+                if [[ -e "/tmp/.X11-unix/X$display" ]]; then
+                    return 0
+                fi
+                kill -0 "$XVFB_PID" 2>/dev/null || break
+                sleep 0.1
+            done
+            fail "Xvfb did not start on :$display ($(cat "$WORK/xvfb.log"))"
+        fi
+    done
+    fail "no free X display number"
+}
+
+# A fresh data folder, dump, screenshot and output file for the next run.
+new_run() {
+    local name="$1"
+    DATA="$WORK/$name/data"
+    DUMP="$WORK/$name/ui.json"
+    SHOT="$WORK/$name/last-frame.png"
+    GAME_LOG="$WORK/$name/output.txt"
+    mkdir -p "$WORK/$name"
+}
+
+start_game() {
+    dotnet "$GAME_DLL" --data-dir "$DATA" "$@" >"$GAME_LOG" 2>&1 &
+    GAME_PID=$!
+}
+
+wait_game() {
+    GAME_EXIT=0
+    wait "$GAME_PID" || GAME_EXIT=$?
+    GAME_PID=""
+}
+
+run_game() {
+    start_game "$@"
+    wait_game
+}
+
+wait_for_window() {
+    local tries
+    for tries in $(seq 300); do
+        WINDOW_ID="$(xdotool search --onlyvisible --name '^Nerivo$' 2>/dev/null | head -n 1 || true)"
+        if [[ -n "$WINDOW_ID" ]]; then
+            return 0
+        fi
+        kill -0 "$GAME_PID" 2>/dev/null || fail "the game ended before its window appeared"
+        sleep 0.1
+    done
+    fail "no window named Nerivo appeared within 30 s"
+}
+
+click_at() {
+    xdotool mousemove --window "$WINDOW_ID" "$1" "$2" click 1
+}
+
+dump_entry() {
+    jq -ce --arg path "$1" '[.[] | select(.path | endswith($path))][0] // empty' "$DUMP" \
+        || fail "no entry ending in '$1' in the interface dump $DUMP"
+}
+
+dump_rect() {
+    dump_entry "$1" | jq -r '"\(.x) \(.y) \(.width) \(.height)"'
+}
+
+dump_text() {
+    dump_entry "$1" | jq -r '.text // ""'
+}
+
+click_rect() {
+    local x y width height
+    read -r x y width height < <(dump_rect "$1")
+    click_at "$(jq -n "$x + $width / 2 | floor")" "$(jq -n "$y + $height / 2 | floor")"
+}
+
+pref() {
+    sqlite3 "$DATA/prefs.db" "SELECT value FROM preferences WHERE key = '$1';"
+}
+
+expect_exit() {
+    [[ "$GAME_EXIT" == "$1" ]] || fail "the game exited with $GAME_EXIT, expected $1"
+}
+
+expect_file() {
+    [[ -s "$1" ]] || fail "$1 is missing or empty"
+}
+
+expect_not_blank() {
+    expect_file "$1"
+    local colours
+    colours="$(identify -format '%k' "$1")"
+    ((colours > 1)) || fail "$1 is a single colour: nothing was drawn"
+}
+
+expect_size() {
+    local size
+    size="$(identify -format '%wx%h' "$1")"
+    [[ "$size" == "$2" ]] || fail "$1 is $size, expected $2"
+}
+
+step_timed_run() {
+    new_run timed
+    run_game --seconds 3 --screenshot "$SHOT" --dump-ui "$DUMP"
+    expect_exit 0
+    expect_not_blank "$SHOT"
+    expect_size "$SHOT" 1280x720
+    expect_file "$DUMP"
+    jq -e 'type == "array" and length > 0' "$DUMP" >/dev/null || fail "the interface dump shows nothing"
+    expect_file "$DATA/prefs.db"
+    expect_file "$DATA/nerivo.log"
+    grep -q "Quitting: ran the asked-for 3 s" "$DATA/nerivo.log" || fail "the log does not say the run ended on time"
+    ok "3 s run: exit 0, $(identify -format '%k' "$SHOT") colours in the last frame, $(jq length "$DUMP") interface entries"
+}
+
+step_quit_on_sigterm_and_second_instance() {
+    new_run signal
+    start_game --size 1024x576 --screenshot "$SHOT" --dump-ui "$DUMP"
+    wait_for_window
+    local first_pid="$GAME_PID" second_exit=0
+    dotnet "$GAME_DLL" --data-dir "$DATA" --seconds 1 >"$WORK/signal/second.txt" 2>&1 || second_exit=$?
+    [[ "$second_exit" == 3 ]] || fail "a second instance on the same data folder exited with $second_exit, expected 3"
+    grep -q "Another instance of Nerivo is already running" "$WORK/signal/second.txt" \
+        || fail "the second instance did not say why it stopped"
+    GAME_PID="$first_pid"
+    sleep 1
+    kill -TERM "$GAME_PID"
+    wait_game
+    expect_exit 0
+    expect_size "$SHOT" 1024x576
+    expect_file "$DUMP"
+    grep -q "Quitting: asked to stop by a signal" "$DATA/nerivo.log" || fail "the log does not show the signal's quit"
+    ok "second instance refused with 3; SIGTERM quit with exit 0 and wrote the last frame and the dump"
+}
+
+step_refusals() {
+    new_run refusals
+    local code=0
+    dotnet "$GAME_DLL" --size tiny >"$GAME_LOG" 2>&1 || code=$?
+    [[ "$code" == 2 ]] || fail "a bad option exited with $code, expected 2"
+    grep -q "Usage: Nerivo" "$GAME_LOG" || fail "a bad option did not print the usage"
+    ok "bad option refused with 2"
+}
+
+main() {
+    dotnet build "$ROOT/src/Nerivo/Nerivo.csproj" -c "$CONFIGURATION" -nologo -v quiet
+    start_display
+    step_refusals
+    step_timed_run
+    step_quit_on_sigterm_and_second_instance
+    echo "window test: all steps passed"
+}
+
+main "$@"
