@@ -51,6 +51,13 @@ public static class Launcher
             return ExitCodes.BadContent;
         }
 
+        var font = InterfaceFont.PathIn(contentFolder);
+        if (!File.Exists(font))
+        {
+            error.WriteLine($"Nerivo: the interface font {font} is missing.");
+            return ExitCodes.BadContent;
+        }
+
         DataFolder folder;
         try
         {
@@ -70,11 +77,11 @@ public static class Launcher
 
         using (held)
         {
-            return RunHeld(options, game, folder, contentFolder, output, error);
+            return RunHeld(options, game, folder, font, output, error);
         }
     }
 
-    private static int RunHeld(CommandLineOptions options, IGameSetup game, DataFolder folder, string contentFolder, TextWriter output, TextWriter error)
+    private static int RunHeld(CommandLineOptions options, IGameSetup game, DataFolder folder, string fontPath, TextWriter output, TextWriter error)
     {
         var time = TimeProvider.System;
         FileLogSink logFile;
@@ -100,7 +107,7 @@ public static class Launcher
             var settings = new WindowSettings(
                 options.Width,
                 options.Height,
-                InterfaceFont.Find(contentFolder) ?? Path.Combine(contentFolder, "Fonts", "missing.ttf"),
+                fontPath,
                 options.RunSeconds,
                 options.ScreenshotPath,
                 options.UiDumpPath);

@@ -51,6 +51,17 @@ public sealed class LauncherTests : IDisposable
         Assert.False(File.Exists(folder.File("nerivo.log")));
     }
 
+    [Fact]
+    public void ContentWithoutTheFontIsRefusedBeforeTouchingTheDataFolder()
+    {
+        var content = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(content);
+        var data = Path.Combine(_folder, "data");
+        Assert.Equal(ExitCodes.BadContent, Launcher.Run(["--data-dir", data], content, _output, _error));
+        Assert.StartsWith("Nerivo: ", _error.ToString(), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
     private int Run(params string[] args) =>
         Launcher.Run(args, Path.Combine(AppContext.BaseDirectory, "Content"), _output, _error);
 }
