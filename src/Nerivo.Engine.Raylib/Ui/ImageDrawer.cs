@@ -1,0 +1,148 @@
+using System.Numerics;
+using Nerivo.Engine.Ui;
+using Raylib_cs;
+
+namespace Nerivo.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws interface images: a plain or round-cornered rectangle of the image's colour, or its sprite tinted
+/// by that colour (whole, nine-sliced, or kept to its aspect), cut down to its fill amount.
+/// </summary>
+internal sealed class ImageDrawer
+{
+    private readonly UiTextures _textures;
+
+    public ImageDrawer(UiTextures textures)
+    {
+        _textures = textures;
+    }
+
+    public void Draw(UiImage image, in UiNode node, Color color)
+    {
+        var fill = image.FillMethod;
+        if (fill != FillMethod.None && image.FillAmount <= 0f)
+        {
+            return;
+        }
+
+        var rect = node.LocalRect;
+        if (rect.IsEmpty)
+        {
+            return;
+        }
+
+        var sprite = image.Sprite;
+        UvMap map;
+        if (sprite is null)
+        {
+            UiPainter.SetTexture(Rlgl.GetTextureIdDefault());
+            map = new UvMap(rect, 0f, 0f, 1f, 1f);
+        }
+        else
+        {
+            var texture = sprite.Texture;
+            UiPainter.SetTexture(_textures.IdOf(texture));
+            var source = sprite.Source;
+            if (sprite.IsSliced && fill != FillMethod.Radial360)
+            {
+                DrawSliced(image, sprite, rect, node.LocalToWindow, color);
+                return;
+            }
+
+            if (image.PreserveAspect)
+            {
+                rect = FitAspect(rect, source.Width, source.Height);
+            }
+
+            map = new UvMap(rect, source.X / texture.Width, source.Y / texture.Height, source.XMax / texture.Width, source.YMax / texture.Height);
+        }
+
+        var radius = image.CornerRadius;
+        var segments = radius > 0f ? UiShapes.SegmentsFor(radius * PixelsPerUnit(node.LocalToWindow)) : 0;
+        Span<UiVertex> outline = stackalloc UiVertex[UiShapes.MaximumOutline];
+        var count = UiShapes.RoundedRect(rect, radius, segments, map, outline);
+        DrawFilled(outline[..count], image, rect, map, node.LocalToWindow, color);
+    }
+
+    private static void DrawFilled(ReadOnlySpan<UiVertex> shape, UiImage image, Rect whole, in UvMap map, in Matrix3x2 toWindow, Color color)
+    {
+        Span<UiVertex> cut = stackalloc UiVertex[UiShapes.MaximumOutline + 2];
+        var amount = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal when amount < 1f:
+                UiPainter.Fan(cut[..UiShapes.ClipBelow(shape, false, whole.X + (whole.Width * amount), cut)], toWindow, color);
+                break;
+            case FillMethod.Vertical when amount < 1f:
+                UiPainter.Fan(cut[..UiShapes.ClipBelow(shape, true, whole.Y + (whole.Height * amount), cut)], toWindow, color);
+                break;
+            case FillMethod.Radial360 when amount < 1f:
+                UiPainter.Fan(cut[..UiShapes.RadialFan(shape, whole.Center, amount, map, cut)], toWindow, color);
+                break;
+            default:
+                UiPainter.Fan(shape, toWindow, color);
+                break;
+        }
+    }
+
+    /// <summary>Nine cells: corners keep their size, edges stretch one way, the middle both; borders shrink together when the rectangle is too small for them.</summary>
+    private static void DrawSliced(UiImage image, Sprite sprite, Rect rect, in Matrix3x2 toWindow, Color color)
+    {
+        var texture = sprite.Texture;
+        var source = sprite.Source;
+        var borders = sprite.Borders;
+        var scale = sprite.BorderScale;
+        var left = borders.Left * scale;
+        var right = borders.Right * scale;
+        var bottom = borders.Bottom * scale;
+        var top = borders.Top * scale;
+        var shrinkX = left + right > rect.Width && left + right > 0f ? rect.Width / (left + right) : 1f;
+        var shrinkY = bottom + top > rect.Height && bottom + top > 0f ? rect.Height / (bottom + top) : 1f;
+        Span<float> xs = stackalloc float[] { rect.X, rect.X + (left * shrinkX), rect.XMax - (right * shrinkX), rect.XMax };
+        Span<float> ys = stackalloc float[] { rect.YMax, rect.YMax - (top * shrinkY), rect.Y + (bottom * shrinkY), rect.Y };
+        Span<float> us = stackalloc float[]
+        {
+            source.X / texture.Width, (source.X + borders.Left) / texture.Width,
+            (source.XMax - borders.Right) / texture.Width, source.XMax / texture.Width,
+        };
+        Span<float> vs = stackalloc float[]
+        {
+            source.Y / texture.Height, (source.Y + borders.Top) / texture.Height,
+            (source.YMax - borders.Bottom) / texture.Height, source.YMax / texture.Height,
+        };
+        Span<UiVertex> cell = stackalloc UiVertex[4];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var cellRect = Rect.FromMinMax(new Vector2(xs[column], ys[row + 1]), new Vector2(xs[column + 1], ys[row]));
+                if (cellRect.IsEmpty)
+                {
+                    continue;
+                }
+
+                var map = new UvMap(cellRect, us[column], vs[row], us[column + 1], vs[row + 1]);
+                cell[0] = map.Vertex(cellRect.X, cellRect.YMax);
+                cell[1] = map.Vertex(cellRect.XMax, cellRect.YMax);
+                cell[2] = map.Vertex(cellRect.XMax, cellRect.Y);
+                cell[3] = map.Vertex(cellRect.X, cellRect.Y);
+                DrawFilled(cell, image, rect, map, toWindow, color);
+            }
+        }
+    }
+
+    private static Rect FitAspect(Rect rect, float sourceWidth, float sourceHeight)
+    {
+        if (sourceWidth <= 0f || sourceHeight <= 0f)
+        {
+            return rect;
+        }
+
+        var scale = MathF.Min(rect.Width / sourceWidth, rect.Height / sourceHeight);
+        var size = new Vector2(sourceWidth * scale, sourceHeight * scale);
+        var centre = rect.Center;
+        return new Rect(centre.X - (size.X * 0.5f), centre.Y - (size.Y * 0.5f), size.X, size.Y);
+    }
+
+    private static float PixelsPerUnit(in Matrix3x2 matrix) => MathF.Sqrt(MathF.Abs(matrix.GetDeterminant()));
+}

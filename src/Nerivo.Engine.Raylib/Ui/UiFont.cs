@@ -1,0 +1,185 @@
+using Nerivo.Engine.Ui;
+using Raylib_cs;
+
+namespace Nerivo.Engine.Raylib.Ui;
+
+/// <summary>
+/// The interface font: a TrueType file rasterised once into an atlas at a large pixel size and drawn scaled
+/// (mipmapped, trilinear) at every size. It measures texts with the very advances the drawing uses, so
+/// wrapping, alignment and shrinking agree with what is shown. A font size means the em: a size of 36 draws
+/// an em of 36 canvas units, whatever the font's ascender and descender. Reading the file and building the
+/// atlas image need no window, so measuring works headless; <see cref="UploadAtlas"/> needs the window's GL.
+/// </summary>
+public sealed unsafe class UiFont : ITextMeasurer, IDisposable
+{
+    public const int DefaultPixelSize = 96;
+
+    /// <summary>Empty pixels around each glyph in the atlas, so the smaller mip levels keep glyphs apart.</summary>
+    private const int AtlasPadding = 8;
+
+    /// <summary>How much of that padding each glyph's quad takes along, so filtering keeps the soft edge.</summary>
+    private const int QuadMargin = 3;
+
+    private readonly FontGlyph[] _glyphs;
+    private readonly int[] _latinIndex = new int[256];
+    private readonly Dictionary<int, int> _otherIndex = new();
+    private readonly int _fallbackIndex;
+    private readonly FontFileMetrics _metrics;
+    private Image _atlasImage;
+    private Texture2D _atlas;
+
+    private UiFont(FontFileMetrics metrics, int pixelSize, FontGlyph[] glyphs, int[] codepoints, Image atlasImage)
+    {
+        _metrics = metrics;
+        PixelSize = pixelSize;
+        _glyphs = glyphs;
+        _atlasImage = atlasImage;
+        Array.Fill(_latinIndex, -1);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            if (codepoints[i] < _latinIndex.Length)
+            {
+                _latinIndex[codepoints[i]] = i;
+            }
+            else
+            {
+                _otherIndex[codepoints[i]] = i;
+            }
+        }
+
+        _fallbackIndex = Math.Max(_latinIndex[FontCharacters.Fallback], 0);
+    }
+
+    /// <summary>The pixel size raylib rasterised at (ascender to descender).</summary>
+    public int PixelSize { get; }
+
+    public int GlyphCount => _glyphs.Length;
+
+    /// <summary>The atlas's GL texture, 0 until uploaded.</summary>
+    public uint AtlasTextureId => _atlas.Id;
+
+    /// <summary>Atlas pixels per canvas unit of font size: multiply a glyph's atlas metrics by font size times this.</summary>
+    internal float PixelsToEm => _metrics.PixelHeightPerEm / PixelSize;
+
+    /// <summary>How far the top of the ascender stands above a glyph's em box top, in ems.</summary>
+    internal float AscenderAboveEm => (_metrics.PixelHeightPerEm - 1f) * 0.5f;
+
+    /// <summary>Reads the font file and rasterises its characters; throws when the file is missing or no font.</summary>
+    public static UiFont Load(string path, int pixelSize = DefaultPixelSize)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"The interface font is missing: {path}", path);
+        }
+
+        var file = File.ReadAllBytes(path);
+        if (!FontFileMetrics.TryRead(file, out var metrics))
+        {
+            throw new InvalidDataException($"Not a TrueType font: {path}");
+        }
+
+        var codepoints = FontCharacters.Create();
+        GlyphInfo* infos;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            infos = Raylib_cs.Raylib.LoadFontData(data, file.Length, pixelSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (infos == null)
+        {
+            throw new InvalidDataException($"The font could not be read: {path}");
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, pixelSize, AtlasPadding, 0);
+        var glyphs = new FontGlyph[codepoints.Length];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            glyphs[i] = ToGlyph(infos[i], recs[i], atlas.Width, atlas.Height);
+        }
+
+        Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
+        Raylib_cs.Raylib.MemFree(recs);
+        return new UiFont(metrics, pixelSize, glyphs, codepoints, atlas);
+    }
+
+    public float GetAdvance(int codepoint, float fontSize) => Glyph(codepoint).Advance * fontSize * PixelsToEm;
+
+    public float GetLineHeight(float fontSize) => fontSize * _metrics.LineHeightPerEm;
+
+    /// <summary>Whether the atlas has the character itself rather than the stand-in for missing ones.</summary>
+    public bool Contains(int codepoint) => IndexOf(codepoint) >= 0;
+
+    /// <summary>Sends the atlas to the GPU with mipmaps; needs an open window. Does nothing the second time.</summary>
+    public void UploadAtlas()
+    {
+        if (_atlas.Id != 0 || _atlasImage.Data == null)
+        {
+            return;
+        }
+
+        _atlas = Raylib_cs.Raylib.LoadTextureFromImage(_atlasImage);
+        Raylib_cs.Raylib.GenTextureMipmaps(ref _atlas);
+        Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
+        Raylib_cs.Raylib.UnloadImage(_atlasImage);
+        _atlasImage = default;
+    }
+
+    public void Dispose()
+    {
+        if (_atlas.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadTexture(_atlas);
+            _atlas = default;
+        }
+
+        if (_atlasImage.Data != null)
+        {
+            Raylib_cs.Raylib.UnloadImage(_atlasImage);
+            _atlasImage = default;
+        }
+    }
+
+    internal ref readonly FontGlyph Glyph(int codepoint)
+    {
+        var index = IndexOf(codepoint);
+        return ref _glyphs[index >= 0 ? index : _fallbackIndex];
+    }
+
+    private int IndexOf(int codepoint)
+    {
+        if ((uint)codepoint < (uint)_latinIndex.Length)
+        {
+            return _latinIndex[codepoint];
+        }
+
+        return _otherIndex.TryGetValue(codepoint, out var index) ? index : -1;
+    }
+
+    private static FontGlyph ToGlyph(in GlyphInfo info, in Rectangle rec, int atlasWidth, int atlasHeight)
+    {
+        var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+        if (rec.Width <= 0f || rec.Height <= 0f)
+        {
+            return new FontGlyph(advance, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f);
+        }
+
+        var x = rec.X - QuadMargin;
+        var y = rec.Y - QuadMargin;
+        var width = rec.Width + (2 * QuadMargin);
+        var height = rec.Height + (2 * QuadMargin);
+        return new FontGlyph(
+            advance,
+            info.OffsetX - QuadMargin,
+            info.OffsetY - QuadMargin,
+            width,
+            height,
+            x / atlasWidth,
+            y / atlasHeight,
+            (x + width) / atlasWidth,
+            (y + height) / atlasHeight);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Nerivo.Engine.Rendering.Color;
+
+namespace Nerivo.Engine.Raylib.Ui;
+
+/// <summary>
+/// Sends interface geometry into raylib's batch as quads, placing each corner in the window through the
+/// element's matrix, so a turned or scaled element draws turned or scaled. A convex polygon goes as a
+/// fan: each quad (first, i, i+1, i+2) is the two fan triangles raylib splits it into.
+/// </summary>
+internal static class UiPainter
+{
+    private const int Quads = 0x0007;
+
+    public static void SetTexture(uint id) => Rlgl.SetTexture(id);
+
+    public static void Fan(ReadOnlySpan<UiVertex> polygon, in Matrix3x2 toWindow, Color color)
+    {
+        if (polygon.Length < 3)
+        {
+            return;
+        }
+
+        var quads = (polygon.Length - 1) / 2;
+        Rlgl.CheckRenderBatchLimit(quads * 4);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var first = polygon[0];
+        for (var i = 1; i + 1 < polygon.Length; i += 2)
+        {
+            var last = i + 2 < polygon.Length ? polygon[i + 2] : polygon[i + 1];
+            Put(first, toWindow);
+            Put(polygon[i], toWindow);
+            Put(polygon[i + 1], toWindow);
+            Put(last, toWindow);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>One quad already in window pixels, corners in order top left, bottom left, bottom right, top right.</summary>
+    public static void Quad(Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+    }
+
+    public static Color ToRaylib(EngineColor color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+
+    private static void Put(in UiVertex vertex, in Matrix3x2 toWindow)
+    {
+        var p = Vector2.Transform(vertex.Position, toWindow);
+        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+}
