@@ -12,6 +12,7 @@
 #   wait_game                wait for the started game; sets GAME_EXIT
 #   wait_for_window          wait until the game's window is mapped; sets WINDOW_ID
 #   click_at X Y             click at window pixel X,Y of the running game
+#   press_key KEY            press and release a key (xdotool's names: F11, Escape) in the game
 #   click_rect PATH          click the centre of the dump entry whose path ends with PATH
 #   dump_rect PATH           print "x y width height" of that entry (needs $DUMP)
 #   dump_text PATH           print its text
@@ -133,6 +134,13 @@ click_at() {
     xdotool mousemove --window "$WINDOW_ID" "$1" "$2" click 1
 }
 
+press_key() {
+    xdotool mousemove --window "$WINDOW_ID" 10 10
+    xdotool keydown "$1"
+    sleep 0.2
+    xdotool keyup "$1"
+}
+
 dump_entry() {
     jq -ce --arg path "$1" '[.[] | select(.path | endswith($path))][0] // empty' "$DUMP" \
         || fail "no entry ending in '$1' in the interface dump $DUMP"
@@ -211,6 +219,18 @@ step_quit_on_sigterm_and_second_instance() {
     ok "second instance refused with 3; SIGTERM quit with exit 0 and wrote the last frame and the dump"
 }
 
+step_fullscreen_toggle() {
+    new_run fullscreen
+    start_game --seconds 5 --screenshot "$SHOT"
+    wait_for_window
+    sleep 1
+    press_key F11
+    wait_game
+    expect_exit 0
+    expect_size "$SHOT" "${SCREEN%x*}"
+    ok "F11 filled the screen"
+}
+
 step_refusals() {
     new_run refusals
     local code=0
@@ -226,6 +246,7 @@ main() {
     step_refusals
     step_timed_run
     step_quit_on_sigterm_and_second_instance
+    step_fullscreen_toggle
     echo "window test: all steps passed"
 }
 
