@@ -83,10 +83,7 @@ public sealed class WindowHost
         using var audio = OpenAudio();
         using var signals = new QuitSignals();
         _world.Services.Set(audio);
-        if ((object)interfaceRenderer is ITextMeasurer measurer)
-        {
-            _world.Services.Set(measurer);
-        }
+        _world.Services.Set(interfaceRenderer.TextMeasurer);
 
         UpdateDisplay();
         var ok = true;
