@@ -41,6 +41,8 @@ public static class GameScene
         TestModeControls.Build(parts);
         GameScreens.Build(parts);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
+        EffectsOverlay.Build(parts);
+        GuideOverlay.Build(parts);
         Popup.Build(parts);
 
         var coverCanvas = ui.Canvas("CoverCanvas", 100);

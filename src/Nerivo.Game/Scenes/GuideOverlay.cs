@@ -1,0 +1,50 @@
+using System.Numerics;
+using Nerivo.Engine.Rendering;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
+using Nerivo.Game.Idle;
+using Nerivo.Game.Presentation;
+
+namespace Nerivo.Game.Scenes;
+
+/// <summary>
+/// The first-run guide's pieces over the screens: the centre message and the pointing hand. The hand
+/// object is a point that the guide moves onto its targets; its picture hangs above that point with
+/// the fingertip on it, on a child that sways sideways.
+/// </summary>
+public static class GuideOverlay
+{
+    private static readonly Vector2 HandSize = new(150f, 150f);
+
+    /// <summary>The fingertip in the hand picture: 58 of 128 across, 2 of 128 below the top.</summary>
+    private static readonly Vector2 Fingertip = new(58f / 128f, 126f / 128f);
+
+    public static void Build(GameSceneParts parts)
+    {
+        var ui = parts.Ui;
+        var tutorial = parts.Managers.GetComponent<TutorialManager>()!;
+        var layer = ui.Group("Guide", parts.Overlay.Transform);
+
+        var panel = ui.Panel("g_CenterMessageParent", layer.Transform, UiPalette.Panel, 32f, blocksPointer: false);
+        UiFactory.Place(panel.SceneObject, UiFactory.Centre, UiFactory.Centre, new Vector2(-170f, 300f), new Vector2(1000f, 140f));
+        var message = ui.Text("t_CenterMessage", panel.SceneObject.Transform, "", 52f, UiPalette.Text);
+        UiFactory.Stretch(message.SceneObject, 30f, 10f, 30f, 10f);
+        tutorial.g_CenterMessageParent = panel.SceneObject;
+        tutorial.t_CenterMessage = message;
+
+        var hand = parts.World.CreateObject("g_Hand", layer.Transform);
+        UiFactory.Place(hand, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(10f, 10f));
+        var sway = parts.World.CreateObject("Sway", hand.Transform);
+        UiFactory.Place(sway, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(10f, 10f));
+        sway.AddComponent<HandAnim>();
+        var picture = ui.Image("Picture", sway.Transform, ui.Art.Hand, Color.White, HandSize);
+        UiFactory.Place(picture.SceneObject, UiFactory.Centre, Fingertip, Vector2.Zero, HandSize);
+
+        // The painted hand points up; turned over it points down at its target from above.
+        picture.SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        tutorial.g_Hand = hand;
+
+        panel.SceneObject.SetActive(false);
+        hand.SetActive(false);
+    }
+}

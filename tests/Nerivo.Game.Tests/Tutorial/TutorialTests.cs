@@ -1,0 +1,148 @@
+using System.Numerics;
+using Nerivo.Engine.Storage;
+using Nerivo.Game.Idle;
+using Nerivo.Game.Tests.Scenes;
+
+namespace Nerivo.Game.Tests.Tutorial;
+
+public class TutorialTests
+{
+    [Fact]
+    public void ANewGameShowsTheFirstMessageWithTheHandOnRowZeroOneSecondAfterLaunch()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var tutorial = TutorialManager.Instance!;
+        var row = game.Host.World.CreateObject("RowButton", tutorial.g_Hand!.Transform.Parent);
+        row.Transform.Position = new Vector3(600f, 200f, 0f);
+        tutorial.SetFirstRowTargets(row.Transform, null);
+
+        game.Host.StepFor(0.8f);
+        Assert.False(tutorial.g_CenterMessageParent!.ActiveSelf);
+        Assert.False(tutorial.g_Hand.ActiveSelf);
+
+        game.Host.StepFor(0.3f);
+        Assert.True(tutorial.g_CenterMessageParent.ActiveInHierarchy);
+        Assert.Equal("Tap here to create your first fish", tutorial.t_CenterMessage!.Text);
+        Assert.True(tutorial.g_Hand.ActiveInHierarchy);
+        Assert.Equal(row.Transform.Position, tutorial.g_Hand.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(0, 1, false, 0)]
+    [InlineData(0, 0, true, 1)]
+    [InlineData(1, 0, true, 2)]
+    [InlineData(1, 4, true, 2)]
+    [InlineData(2, 0, true, 2)]
+    [InlineData(2, 3, true, 2)]
+    public void ASelectionDuringTheGuideIsSwallowedOrMovesTheGuideOn(int step, int row, bool allowed, int stepAfter)
+    {
+        using var game = NewGuide(step);
+        var tutorial = TutorialManager.Instance!;
+
+        Assert.Equal(allowed, tutorial.AllowSelection(row));
+        Assert.Equal(stepAfter, tutorial.CurrentTutorialStep);
+    }
+
+    [Fact]
+    public void AfterTheGuideEverySelectionIsAllowedAndTheStepStays()
+    {
+        using var game = NewGuide(2, finished: true);
+        var tutorial = TutorialManager.Instance!;
+
+        Assert.True(tutorial.AllowSelection(5));
+        Assert.Equal(2, tutorial.CurrentTutorialStep);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void ShowingAnyStepFromTwoUpwardEndsTheGuide(int step)
+    {
+        using var game = NewGuide(step);
+        var tutorial = TutorialManager.Instance!;
+        game.Host.StepFor(1.1f);
+
+        Assert.True(tutorial.IsTutorialFinished);
+        Assert.False(tutorial.g_CenterMessageParent!.ActiveSelf);
+        Assert.False(tutorial.g_Hand!.ActiveSelf);
+    }
+
+    [Fact]
+    public void SelectingAgainInTheHalfSecondAfterTheFirstFishStillEndsTheGuide()
+    {
+        using var game = NewGuide(1);
+        var tutorial = TutorialManager.Instance!;
+        game.Host.StepFor(1.1f);
+
+        // The first fish is made: the step becomes 2 and the guide is shown again half a second later.
+        tutorial.CurrentTutorialStep = 2;
+        tutorial.InitializeAftertDelay(0.5f);
+        Assert.True(tutorial.AllowSelection(3));
+        game.Host.StepFor(0.6f);
+
+        Assert.True(tutorial.IsTutorialFinished);
+        Assert.Equal(2, tutorial.CurrentTutorialStep);
+    }
+
+    [Fact]
+    public void TheGuideWalksFromRowZeroToTheMakeButtonAndEndsHalfASecondAfterTheFirstFish()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var tutorial = TutorialManager.Instance!;
+        var add = game.Host.World.CreateObject("AddButton", tutorial.g_Hand!.Transform.Parent);
+        add.Transform.Position = new Vector3(700f, -150f, 0f);
+        tutorial.SetFirstRowTargets(null, add.Transform);
+        game.Host.StepFor(1.1f);
+
+        Assert.True(tutorial.AllowSelection(0));
+        Assert.False(tutorial.g_CenterMessageParent!.ActiveSelf);
+        game.Host.StepFor(0.55f);
+        Assert.Equal("Tap Tap Tap to continue with your creation!", tutorial.t_CenterMessage!.Text);
+        Assert.True(tutorial.g_Hand.ActiveSelf);
+        Assert.Equal(add.Transform.Position, tutorial.g_Hand.Transform.Position);
+
+        tutorial.CurrentTutorialStep = 2;
+        tutorial.InitializeAftertDelay(0.5f);
+        Assert.False(tutorial.g_CenterMessageParent.ActiveSelf);
+        Assert.False(tutorial.g_Hand.ActiveSelf);
+        game.Host.StepFor(0.4f);
+        Assert.False(tutorial.IsTutorialFinished);
+        game.Host.StepFor(0.2f);
+        Assert.True(tutorial.IsTutorialFinished);
+    }
+
+    [Fact]
+    public void ARestartInStepOneShowsStepOneAgainAfterOneSecond()
+    {
+        using var game = NewGuide(1);
+        var tutorial = TutorialManager.Instance!;
+        game.Host.StepFor(1.1f);
+
+        Assert.True(tutorial.g_CenterMessageParent!.ActiveSelf);
+        Assert.Equal("Tap Tap Tap to continue with your creation!", tutorial.t_CenterMessage!.Text);
+    }
+
+    [Fact]
+    public void AFinishedGuideShowsNothingAtStart()
+    {
+        using var game = NewGuide(2, finished: true);
+        var tutorial = TutorialManager.Instance!;
+        game.Host.StepFor(1.5f);
+
+        Assert.False(tutorial.g_CenterMessageParent!.ActiveSelf);
+        Assert.False(tutorial.g_Hand!.ActiveSelf);
+    }
+
+    private static HeadlessGame NewGuide(int step, bool finished = false)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("CurrentTutorialStep", step);
+        store.SetInt("IsTutorialFinished", finished ? 1 : 0);
+        var game = new HeadlessGame(store);
+        game.RunUntilGameScene();
+        return game;
+    }
+}
