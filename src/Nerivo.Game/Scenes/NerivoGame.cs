@@ -17,19 +17,23 @@ namespace Nerivo.Game.Scenes;
 /// </summary>
 public sealed class NerivoGame : IGameSetup
 {
-    private NerivoGame(string contentFolder)
+    private NerivoGame(string contentFolder, SpeciesContent species)
     {
         ContentFolder = contentFolder;
+        Species = species;
     }
 
     public string ContentFolder { get; }
+
+    /// <summary>The species the game runs with and the data set beside them, read and checked by <see cref="Load"/>.</summary>
+    public SpeciesContent Species { get; }
 
     /// <summary>Reads and checks the content in <paramref name="contentFolder"/>.</summary>
     /// <exception cref="Content.ContentFileException">A content file is missing, malformed or out of range.</exception>
     public static NerivoGame Load(string contentFolder)
     {
         ArgumentNullException.ThrowIfNull(contentFolder);
-        return new NerivoGame(contentFolder);
+        return new NerivoGame(contentFolder, SpeciesContent.Load(contentFolder));
     }
 
     public void Start(World world)
