@@ -10,8 +10,6 @@ public sealed class Drifter : Component
 
     protected override void OnFrame()
     {
-        var position = Transform.Position + (Velocity * World.Clock.DeltaTime);
-        Transform.Position = position;
-        Transform.EulerAnglesDegrees = new Vector3(0f, position.X * 10f, 0f);
+        Transform.Position += Velocity * World.Clock.DeltaTime;
     }
 }

@@ -101,8 +101,12 @@ public class FrameBench
         var perFrame = (double)allocated / frames;
         Console.WriteLine($"Frame of {objects} moving, tweened objects ({frames} frames after {WarmUpFrames} warm-up):");
         Console.WriteLine($"  mean   {total.Elapsed.TotalMicroseconds / frames,10:F1} µs");
-        Console.WriteLine($"  p50    {Stopwatch.GetElapsedTime(0, times[frames / 2]).TotalMicroseconds,10:F1} µs");
-        Console.WriteLine($"  p99    {Stopwatch.GetElapsedTime(0, times[Math.Min(frames - 1, (int)(frames * 0.99))]).TotalMicroseconds,10:F1} µs");
+        foreach (var (name, fraction) in new[] { ("p50", 0.50), ("p90", 0.90), ("p99", 0.99), ("max", 1.0) })
+        {
+            var index = Math.Min(frames - 1, (int)Math.Ceiling(fraction * frames) - 1);
+            Console.WriteLine($"  {name,-6} {Stopwatch.GetElapsedTime(0, times[index]).TotalMicroseconds,10:F1} µs");
+        }
+
         Console.WriteLine($"  allocated {allocated} bytes in all, {perFrame:F2} bytes/frame, {collections} gen-0 collections");
         var world = scene.Host.World;
         Console.WriteLine($"  running: {world.Tweens.Count} tweens, {world.Routines.Count} routines, {world.Calls.Count} calls, {scene.Scrolls} list scroll moves");

@@ -36,8 +36,14 @@ public sealed class FrameScene : IDisposable
                 fish.AddComponent<Ticker>();
             }
 
-            // Long enough never to end while measured.
-            world.Tweens.Scale(fish.Transform, new Vector3(2f, 2f, 2f), 1e6f).SetEase(Ease.InOutQuad);
+            // Long enough never to end while measured; a third each of scale, turn and rise.
+            var tween = (i % 3) switch
+            {
+                0 => world.Tweens.Scale(fish.Transform, new Vector3(2f, 2f, 2f), 1e6f),
+                1 => world.Tweens.LocalRotate(fish.Transform, new Vector3(0f, 180f, 0f), 1e6f),
+                _ => world.Tweens.MoveY(fish.Transform, 50f, 1e6f),
+            };
+            tween.SetEase(Ease.InOutQuad);
         }
 
         _scroll = BuildInterface(world);
