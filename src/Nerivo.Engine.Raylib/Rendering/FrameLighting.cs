@@ -21,6 +21,9 @@ internal struct FrameLighting
     public Vector4 ProjectorColor;
     public Vector4 ProjectorTilingOffset;
 
+    /// <summary>Seconds of game time for the shaders' motion, wrapped so a float keeps its precision.</summary>
+    public float Time;
+
     /// <summary>What a scene without render settings gets: a dim grey ambient and no fog.</summary>
     public static readonly Color DefaultAmbient = new(0.3f, 0.3f, 0.3f);
 
@@ -31,6 +34,7 @@ internal struct FrameLighting
             ViewProjection = camera.ViewProjectionMatrix,
             CameraPosition = camera.Transform.Position,
             LightDirection = Vector3.UnitY * -1f,
+            Time = (float)(camera.World.Clock.Time % 1000.0),
         };
 
         if (scene.Light is { } light)

@@ -266,6 +266,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void SetFrameUniforms(ShaderProgram program, in FrameLighting lighting)
     {
         SetMatrix(program.ViewProjection, lighting.ViewProjection);
+        SetFloat(program.Time, lighting.Time);
         SetVector(program.CameraPosition, lighting.CameraPosition);
         SetVector(program.LightDirection, lighting.LightDirection);
         SetVector(program.LightColor, lighting.LightColor);

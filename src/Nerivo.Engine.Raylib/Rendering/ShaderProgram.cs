@@ -19,6 +19,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
 
         ViewProjection = Uniform("u_viewProjection");
+        Time = Uniform("u_time");
         CameraPosition = Uniform("u_cameraPosition");
         FogMode = Uniform("u_fogMode");
         FogColor = Uniform("u_fogColor");
@@ -47,6 +48,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public long FrameUniformsSet { get; set; } = -1;
 
     public int ViewProjection { get; }
+
+    public int Time { get; }
 
     public int CameraPosition { get; }
 

@@ -27,6 +27,11 @@ internal static class ShaderSources
         layout(location = 5) in vec2 vertexTexCoord2;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 u_viewProjection;
+        uniform float u_time;
+        uniform float _WaveAmplitude;
+        uniform float _WaveFrequency;
+        uniform float _WaveLength;
+        uniform float _SwayDepth;
         out vec3 v_worldPosition;
         out vec3 v_normal;
         out vec2 v_texCoord;
@@ -38,6 +43,20 @@ internal static class ShaderSources
         {
             vec3 squares = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
             return linear * (normal / max(squares, vec3(1e-12)));
+        }
+
+        // A wave travelling along the second coordinate x; the second coordinate y is how far each
+        // vertex may swing (in mesh units), so a fish's head stays steady while its tail beats and a
+        // plant's root stays put while its tip sways. Each copy gets its own phase from where it stands.
+        vec3 waved(vec3 position, vec2 wave)
+        {
+            if (_WaveAmplitude == 0.0 || wave.y == 0.0) return position;
+            vec3 origin = instanceTransform[3].xyz;
+            float phase = dot(origin, vec3(1.7, 0.9, 1.3));
+            float reach = wave.y * _WaveAmplitude;
+            position.x += sin(u_time * _WaveFrequency - wave.x * _WaveLength + phase) * reach;
+            position.z += cos(u_time * _WaveFrequency * 0.73 + phase) * _SwayDepth * reach;
+            return position;
         }
 
         """;
@@ -54,6 +73,7 @@ internal static class ShaderSources
         uniform int u_fogMode;
         uniform vec3 u_fogColor;
         uniform vec3 u_fogParameters;
+        uniform float u_time;
 
         float fogVisibility()
         {
@@ -80,12 +100,19 @@ internal static class ShaderSources
             return _CutoffReverse > 0.5 ? body < _Cutoff : body > _Cutoff;
         }
 
+        // 1 right at the edge of what is built, fading to 0 at the seam's width; 0 when nothing is cut.
+        float seam(float width)
+        {
+            if (width <= 0.0 || _Cutoff <= 0.0 || _Cutoff >= 1.0) return 0.0;
+            return 1.0 - smoothstep(0.0, width, abs(v_texCoord2.x - _Cutoff));
+        }
+
         """;
 
     public const string SurfaceVertex = VertexInputs + """
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(waved(vertexPosition, vertexTexCoord2), 1.0);
             v_worldPosition = world.xyz;
             v_normal = worldNormal(mat3(instanceTransform), vertexNormal);
             v_texCoord = vertexTexCoord;
@@ -101,7 +128,7 @@ internal static class ShaderSources
         void main()
         {
             vec3 normal = normalize(worldNormal(mat3(instanceTransform), vertexNormal));
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0) + vec4(normal * _OutlineWidth, 0.0);
+            vec4 world = instanceTransform * vec4(waved(vertexPosition, vertexTexCoord2), 1.0) + vec4(normal * _OutlineWidth, 0.0);
             v_worldPosition = world.xyz;
             v_normal = normal;
             v_texCoord = vertexTexCoord;
@@ -116,6 +143,10 @@ internal static class ShaderSources
         uniform sampler2D _MainTex;
         uniform vec4 _EmissionColor;
         uniform float _Glossiness;
+        uniform vec4 _RimColor;
+        uniform vec4 _SeamColor;
+        uniform float _SeamWidth;
+        uniform float _Caustics;
         uniform vec3 u_lightDirection;
         uniform vec3 u_lightColor;
         uniform vec3 u_ambientColor;
@@ -137,21 +168,46 @@ internal static class ShaderSources
             return texture(u_projectorTexture, uv).rgb * u_projectorColor.rgb * u_projectorColor.a;
         }
 
+        // The rippling light of the water's surface, strongest on surfaces that face up.
+        float caustics(vec3 normal)
+        {
+            if (_Caustics <= 0.0) return 0.0;
+            vec2 p = v_worldPosition.xz * 1.3;
+            float t = u_time * 0.6;
+            float a = sin(p.x + sin(p.y * 0.8 + t) * 1.4 + t);
+            float b = sin(p.y * 1.1 + sin(p.x * 0.9 - t * 1.2) * 1.3 - t * 0.8);
+            float c = sin((p.x + p.y) * 0.7 + t * 1.5);
+            float ridge = 1.0 - abs((a + b + c) / 3.0);
+            return pow(clamp(ridge, 0.0, 1.0), 6.0) * _Caustics * max(normal.y, 0.0);
+        }
+
         void main()
         {
             if (cutAway()) discard;
             vec4 albedo = texture(_MainTex, v_texCoord) * _Color * v_color;
             vec3 normal = normalize(v_normal);
             // The world is left-handed, so what OpenGL calls a front face is the back of a triangle.
-            if (gl_FrontFacing) normal = -normal;
+            bool inside = gl_FrontFacing;
+            if (inside) normal = -normal;
             vec3 toLight = -u_lightDirection;
             float diffuse = max(dot(normal, toLight), 0.0);
             vec3 toEye = normalize(u_cameraPosition - v_worldPosition);
             vec3 halfway = normalize(toLight + toEye);
             float gloss = clamp(_Glossiness, 0.0, 1.0);
             float highlight = diffuse > 0.0 ? pow(max(dot(normal, halfway), 0.0), mix(4.0, 96.0, gloss)) * gloss : 0.0;
-            vec3 light = u_ambientColor + u_lightColor * diffuse + projectedLight(normal);
+            // Wrapped light keeps the shaded side of a fish from going flat black under water.
+            float wrapped = max((dot(normal, toLight) + 0.35) / 1.35, 0.0);
+            vec3 light = u_ambientColor + u_lightColor * wrapped + projectedLight(normal) + u_lightColor * caustics(normal);
             vec3 color = albedo.rgb * light + u_lightColor * highlight + _EmissionColor.rgb;
+            float rim = pow(1.0 - clamp(dot(normal, toEye), 0.0, 1.0), 3.0);
+            color += _RimColor.rgb * (_RimColor.a * rim);
+            float edge = seam(_SeamWidth);
+            if (_SeamWidth > 0.0 && inside)
+            {
+                // The open inside of a fish being built glows faintly in the seam's colour.
+                color = mix(albedo.rgb * u_ambientColor * 0.6, _SeamColor.rgb, 0.45);
+            }
+            color += _SeamColor.rgb * (edge * edge * 2.2);
             finalColor = vec4(mix(u_fogColor, color, fogVisibility()), albedo.a);
         }
         """;
@@ -159,12 +215,14 @@ internal static class ShaderSources
     public const string UnlitFragment = FragmentCommon + CutoffTest + """
         uniform vec4 _Color;
         uniform sampler2D _MainTex;
+        uniform float _Fog;
 
         void main()
         {
             if (cutAway()) discard;
             vec4 albedo = texture(_MainTex, v_texCoord) * _Color * v_color;
-            finalColor = vec4(mix(u_fogColor, albedo.rgb, fogVisibility()), albedo.a);
+            float visibility = mix(1.0, fogVisibility(), clamp(_Fog, 0.0, 1.0));
+            finalColor = vec4(mix(u_fogColor, albedo.rgb, visibility), albedo.a);
         }
         """;
 
@@ -173,7 +231,14 @@ internal static class ShaderSources
 
         void main()
         {
-            finalColor = vec4(mix(u_fogColor, _Color.rgb, fogVisibility()), _Color.a);
+            // Only the shell's far side is drawn: where it faces across the view it is the silhouette's
+            // edge and shines; where it faces away it is the inside of the silhouette, a faint fill.
+            vec3 toEye = normalize(u_cameraPosition - v_worldPosition);
+            float across = 1.0 - abs(dot(normalize(v_normal), toEye));
+            float glow = 0.22 + 0.78 * pow(across, 2.0);
+            float pulse = 0.9 + 0.1 * sin(u_time * 2.5);
+            vec3 color = _Color.rgb * (0.6 + 0.6 * glow) * pulse;
+            finalColor = vec4(mix(u_fogColor, color, fogVisibility()), clamp(_Color.a * glow, 0.0, 1.0));
         }
         """;
 

@@ -51,8 +51,10 @@ public sealed class Mesh
     }
 
     /// <summary>
-    /// A second coordinate per vertex for shaders that need one; fish keep their position along the
-    /// body there (x from 0 at the nose to 1 at the tail), which the cut-off parameter reveals.
+    /// A second coordinate per vertex for shaders that need one. x is the position along the body,
+    /// 0 at a fish's nose (a plant's root) to 1 at its tail tip (its top), which the cut-off reveals
+    /// and along which the swimming wave travels; y is how far the vertex swings with that wave, in
+    /// mesh units (<see cref="ShaderParameters.WaveAmplitude"/>).
     /// </summary>
     public Vector2[] TexCoords2
     {
