@@ -93,6 +93,7 @@ public sealed class UiFactory
         {
             var text = Text("Label", panel.SceneObject.Transform, label, fontSize, UiPalette.Text);
             text.RaycastTarget = false;
+            text.Wrap = false;
             Stretch(text.SceneObject, 12f, 6f, 12f, 6f);
         }
 
