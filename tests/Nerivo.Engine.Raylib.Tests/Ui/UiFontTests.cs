@@ -1,0 +1,80 @@
+using Nerivo.Engine.Raylib.Ui;
+
+namespace Nerivo.Engine.Raylib.Tests.Ui;
+
+/// <summary>The game font read headless: no window is needed to rasterise it or to measure with it.</summary>
+public sealed class UiFontTests : IClassFixture<UiFontTests.LoadedFont>
+{
+    private readonly UiFont _font;
+
+    public UiFontTests(LoadedFont loaded)
+    {
+        _font = loaded.Font;
+    }
+
+    [Theory]
+    [InlineData('A')]
+    [InlineData('é')]
+    [InlineData('ÿ')]
+    [InlineData('×')]
+    [InlineData('÷')]
+    [InlineData(0x2019)]
+    [InlineData(0x201C)]
+    [InlineData(0x201D)]
+    [InlineData(0x2026)]
+    [InlineData(0x2022)]
+    [InlineData(0x20AC)]
+    public void The_atlas_holds_the_characters_the_game_writes(int codepoint)
+    {
+        Assert.True(_font.Contains(codepoint));
+        Assert.True(_font.Glyph(codepoint).HasInk);
+        Assert.True(_font.GetAdvance(codepoint, 36f) > 0f);
+    }
+
+    [Theory]
+    [InlineData('M', 819)]
+    [InlineData('i', 236)]
+    [InlineData(' ', 280)]
+    [InlineData(0x20AC, 627)]
+    public void A_font_size_is_the_em_so_advances_match_the_font_file(int codepoint, int advanceInThousandths)
+    {
+        // Quicksand has 1000 units per em; its ascender to descender spans 1250 of them. Raylib keeps
+        // whole pixels of the atlas size, so an advance may come out up to one atlas pixel short.
+        var atlasPixel = 100f * 1.25f / _font.PixelSize;
+        Assert.Equal(advanceInThousandths / 10f, _font.GetAdvance(codepoint, 100f), atlasPixel);
+        Assert.Equal(125f, _font.GetLineHeight(100f), 0.01f);
+    }
+
+    [Fact]
+    public void Advances_grow_with_the_size_and_missing_characters_measure_as_the_stand_in()
+    {
+        Assert.Equal(_font.GetAdvance('W', 20f) * 3f, _font.GetAdvance('W', 60f), 0.001f);
+        Assert.False(_font.Contains(0x1F41F));
+        Assert.Equal(_font.GetAdvance('?', 40f), _font.GetAdvance(0x1F41F, 40f));
+    }
+
+    [Fact]
+    public void Glyph_quads_sit_inside_the_atlas_and_on_the_line()
+    {
+        var glyph = _font.Glyph('H');
+        Assert.InRange(glyph.U0, 0f, 1f);
+        Assert.InRange(glyph.V1, 0f, 1f);
+        Assert.True(glyph.U1 > glyph.U0 && glyph.V1 > glyph.V0);
+
+        // The top of 'H' (cap height 700) lies below the ascender (1000): 300 units, in atlas pixels.
+        var atlasPixelsPerUnit = _font.PixelSize / 1250f;
+        Assert.Equal(300f * atlasPixelsPerUnit, glyph.Y + 3f, 2f);
+    }
+
+    public sealed class LoadedFont : IDisposable
+    {
+        public LoadedFont()
+        {
+            Font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, "Fonts", "Quicksand-Bold.ttf"));
+        }
+
+        public UiFont Font { get; }
+
+        public void Dispose() => Font.Dispose();
+    }
+}
