@@ -3,7 +3,7 @@
 # behind: exit codes, the last frame, the interface dump, the save and the log.
 #
 # Each check is a function named step_*; main() runs them in order. To add a check, write a
-# step_* function with the helpers below and add it to main(). Every run of the game gets its own
+# step_* function with the helpers below and add a run_step line for it to main(). Every run of the game gets its own
 # fresh data folder under $WORK unless a step passes --data-dir itself.
 #
 # Helpers:
@@ -36,6 +36,7 @@ DATA=""
 DUMP=""
 SHOT=""
 GAME_LOG=""
+PASSED=0
 
 # A null sound card: the game's real sound path runs (silently) on machines without a sound card.
 export ALSA_CONFIG_PATH="$WORK/alsa.conf"
@@ -59,6 +60,7 @@ trap cleanup EXIT
 
 fail() {
     echo "window test: FAIL: $*" >&2
+    echo "window-test: $PASSED passed, 1 failed" >&2
     if [[ -n "$GAME_LOG" && -f "$GAME_LOG" ]]; then
         echo "--- game output ($GAME_LOG) ---" >&2
         tail -n 40 "$GAME_LOG" >&2
@@ -240,14 +242,19 @@ step_refusals() {
     ok "bad option refused with 2"
 }
 
+run_step() {
+    "$1"
+    PASSED=$((PASSED + 1))
+}
+
 main() {
     dotnet build "$ROOT/src/Nerivo/Nerivo.csproj" -c "$CONFIGURATION" -nologo -v quiet
     start_display
-    step_refusals
-    step_timed_run
-    step_quit_on_sigterm_and_second_instance
-    step_fullscreen_toggle
-    echo "window test: all steps passed"
+    run_step step_refusals
+    run_step step_timed_run
+    run_step step_quit_on_sigterm_and_second_instance
+    run_step step_fullscreen_toggle
+    echo "window-test: $PASSED passed, 0 failed"
 }
 
 main "$@"

@@ -38,6 +38,7 @@ public static class GameScene
         StatusBar.Build(parts);
         BigCell.Build(parts);
         ScreenOpeners.Build(parts);
+        FishList.Build(parts);
         TestModeControls.Build(parts);
         GameScreens.Build(parts);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
