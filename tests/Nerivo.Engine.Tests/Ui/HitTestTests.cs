@@ -52,6 +52,26 @@ public class HitTestTests
         Assert.Null(HitAt(new Vector2(5, 5)));
     }
 
+    /// <summary>Pointer frames (position, held) and whether the 3D view must leave the pointer alone in each.</summary>
+    [Theory]
+    [InlineData("over target", "true")]
+    [InlineData("beside", "false")]
+    [InlineData("over target held, beside held, beside released, beside", "true true true false")]
+    [InlineData("beside held, over target held, over target released, over target", "false false false true")]
+    public void ThePointerIsCapturedOverTargetsAndThroughAPressThatBeganOnOne(string frames, string captured)
+    {
+        _scene.Box<UiImage>("panel", null, Vector2.Zero, new Vector2(200, 200));
+        var seen = new List<string>();
+        foreach (var frame in frames.Split(", "))
+        {
+            var at = frame.StartsWith("over target", StringComparison.Ordinal) ? Centre : new Vector2(10, 10);
+            _scene.Pointer(at, held: frame.EndsWith("held", StringComparison.Ordinal));
+            seen.Add(_scene.World.Input.PointerCaptured ? "true" : "false");
+        }
+
+        Assert.Equal(captured, string.Join(" ", seen));
+    }
+
     [Fact]
     public void ATurnedTargetIsHitByItsOwnShapeNotItsBounds()
     {

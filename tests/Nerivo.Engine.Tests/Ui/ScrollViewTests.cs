@@ -78,9 +78,12 @@ public class ScrollViewTests
         Assert.Equal(0.7f, scroll.VerticalNormalizedPosition, 3);
     }
 
-    [Fact]
-    public void AReleasedDragGlidesOnWithInertiaAndStopsWithinTheEnds()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void AReleasedDragGlidesOnWithInertiaOnRealTimeAndStopsWithinTheEnds(float timeScale)
     {
+        _scene.World.Clock.TimeScale = timeScale;
         _scroll.Inertia = true;
         _scene.Drag(Centre, Centre - new Vector2(0, 100), 5);
         var released = _scroll.VerticalNormalizedPosition;
