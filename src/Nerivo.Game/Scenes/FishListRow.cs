@@ -1,0 +1,127 @@
+using System.Numerics;
+using Nerivo.Engine.Rendering;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
+using Nerivo.Game.Species;
+
+namespace Nerivo.Game.Scenes;
+
+/// <summary>
+/// The hidden row template of the fish list with its three faces: the locked face with the unlock
+/// control, the active face with icon, title, earnings, reproduction progress and select control, and
+/// the make-fish screen of the current species with the highlight behind it.
+/// </summary>
+public static class FishListRow
+{
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+
+    public static SceneObject Build(GameSceneParts parts, Transform parent)
+    {
+        var world = parts.World;
+        var template = world.CreateObject("g_FishSelectionTemplate", parent);
+        template.AddComponent<UiRect>().SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(-20f, 150f));
+        var row = template.AddComponent<FishElementUI>();
+
+        BuildSelected(parts, row);
+        BuildLockedFace(parts, row);
+        BuildActiveFace(parts, row);
+        MakeFishScreen.Build(parts, row);
+
+        template.SetActive(false);
+        return template;
+    }
+
+    /// <summary>The highlight of the current species' row; with its make-fish screen closed it reopens it.</summary>
+    private static void BuildSelected(GameSceneParts parts, FishElementUI row)
+    {
+        var ui = parts.Ui;
+        var selected = ui.Button("g_Selected", row.Transform, "", 34f, UiPalette.Accent.WithAlpha(0.85f), row.SelectFish);
+        UiFactory.Stretch(selected.SceneObject);
+        var hint = ui.Text("Hint", selected.Transform, "OPEN", 40f, UiPalette.Panel);
+        UiFactory.Place(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 90f));
+        row.g_Selected = selected.SceneObject;
+        selected.SceneObject.SetActive(false);
+    }
+
+    private static void BuildLockedFace(GameSceneParts parts, FishElementUI row)
+    {
+        var ui = parts.Ui;
+        var face = ui.Panel("g_DeactiveParent", row.Transform, UiPalette.Locked, 26f);
+        UiFactory.Stretch(face.SceneObject);
+        row.g_DeactiveParent = face.SceneObject;
+
+        row.i_DeactiveFishIcon = Icon(parts, face.Transform, "i_DeactiveFishIcon");
+        row.t_DeactiveFishTitle = ui.Text("t_DeactiveFishTitle", face.Transform, "Species", 36f, UiPalette.TextDim, HorizontalAlignment.Left);
+        UiFactory.Place(row.t_DeactiveFishTitle.SceneObject, TopLeft, TopLeft, new Vector2(150f, -18f), new Vector2(200f, 56f));
+        var locked = ui.Text("Locked", face.Transform, "LOCKED", 26f, UiPalette.TextDim, HorizontalAlignment.Left);
+        UiFactory.Place(locked.SceneObject, BottomLeft, BottomLeft, new Vector2(150f, 22f), new Vector2(200f, 40f));
+
+        var unlock = ui.Button("b_UnlockButton", face.Transform, "", 28f, UiPalette.Action, null);
+        UiFactory.Place(unlock.SceneObject, Right, Right, new Vector2(-14f, 0f), new Vector2(180f, 116f));
+        row.b_UnlockButton = unlock;
+        var label = ui.Text("Label", unlock.Transform, "UNLOCK", 28f, UiPalette.Panel);
+        UiFactory.Place(label.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(160f, 44f));
+        var cell = ui.Image("CellIcon", unlock.Transform, ui.Art.CellIcon, Color.White, new Vector2(40f, 40f));
+        UiFactory.Place(cell.SceneObject, BottomLeft, BottomLeft, new Vector2(10f, 12f), new Vector2(40f, 40f));
+        row.t_DeActiveUnlockCost = ui.Text("t_DeActiveUnlockCost", unlock.Transform, "0", 32f, UiPalette.Text, HorizontalAlignment.Left);
+        UiFactory.Place(row.t_DeActiveUnlockCost.SceneObject, BottomLeft, BottomLeft, new Vector2(54f, 8f), new Vector2(118f, 48f));
+    }
+
+    private static void BuildActiveFace(GameSceneParts parts, FishElementUI row)
+    {
+        var ui = parts.Ui;
+        var face = ui.Button("g_ActiveParent", row.Transform, "", 30f, UiPalette.PanelLight, row.SelectFish);
+        face.NormalTint = Color.White;
+        UiFactory.Stretch(face.SceneObject);
+        row.g_ActiveParent = face.SceneObject;
+
+        row.i_ActiveFishIcon = Icon(parts, face.Transform, "i_ActiveFishIcon");
+        row.t_ActiveFishTitle = ui.Text("t_ActiveFishTitle", face.Transform, "Species", 34f, UiPalette.Text, HorizontalAlignment.Left);
+        UiFactory.Place(row.t_ActiveFishTitle.SceneObject, TopLeft, TopLeft, new Vector2(150f, -12f), new Vector2(236f, 52f));
+        row.t_TotalEarningPerSecond = ui.Text("t_TotalEarningPerSecond", face.Transform, "0/Sec", 30f, UiPalette.Cells, HorizontalAlignment.Left);
+        UiFactory.Place(row.t_TotalEarningPerSecond.SceneObject, TopLeft, TopLeft, new Vector2(150f, -64f), new Vector2(236f, 40f));
+
+        var progress = parts.World.CreateObject("g_ReproducingProgress", face.Transform);
+        UiFactory.Place(progress, BottomLeft, BottomLeft, new Vector2(150f, 14f), new Vector2(236f, 30f));
+        var (fill, time) = ProgressBar(parts, progress.Transform, "i_ReproducingProgress", "t_ReproducingProgressTime", 22f);
+        row.g_ReproducingProgress = progress;
+        row.i_ReproducingProgress = fill;
+        row.t_ReproducingProgressTime = time;
+        progress.SetActive(false);
+
+        var select = ui.Button("i_SelectButton", face.Transform, "", 28f, UiPalette.Action, row.SelectFish);
+        UiFactory.Place(select.SceneObject, Right, Right, new Vector2(-14f, 0f), new Vector2(136f, 84f));
+        row.i_SelectButton = select.TargetGraphic as UiImage;
+        row.t_ReroduceButtonNew = ui.Text("t_ReroduceButtonNew", select.Transform, "SELECT", 28f, UiPalette.Panel);
+        UiFactory.Stretch(row.t_ReroduceButtonNew.SceneObject, 8f, 6f, 8f, 6f);
+    }
+
+    /// <summary>A species icon on the left of a face.</summary>
+    internal static UiImage Icon(GameSceneParts parts, Transform face, string name)
+    {
+        var back = parts.Ui.Panel(name + "Back", face, UiPalette.Panel, 24f, blocksPointer: false);
+        UiFactory.Place(back.SceneObject, Left, Left, new Vector2(14f, 0f), new Vector2(122f, 122f));
+        var icon = parts.Ui.Image(name, back.Transform, null, Color.White, new Vector2(110f, 110f));
+        icon.RaycastTarget = false;
+        UiFactory.Place(icon.SceneObject, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(110f, 110f));
+        return icon;
+    }
+
+    /// <summary>A bar that fills from the left, with a text over it.</summary>
+    internal static (UiImage Fill, UiText Time) ProgressBar(GameSceneParts parts, Transform holder, string fillName, string timeName, float fontSize)
+    {
+        var ui = parts.Ui;
+        var track = ui.Panel("Track", holder, UiPalette.Shade, 12f, blocksPointer: false);
+        UiFactory.Stretch(track.SceneObject);
+        var fill = ui.Panel(fillName, holder, UiPalette.Accent, 12f, blocksPointer: false);
+        UiFactory.Stretch(fill.SceneObject);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var time = ui.Text(timeName, holder, "00:00:00", fontSize, UiPalette.Text);
+        UiFactory.Stretch(time.SceneObject);
+        return (fill, time);
+    }
+}

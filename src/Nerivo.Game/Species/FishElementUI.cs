@@ -1,0 +1,218 @@
+using System.Globalization;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
+using Nerivo.Game.Audio;
+using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
+
+namespace Nerivo.Game.Species;
+
+/// <summary>
+/// One row of the fish list: a locked face with the unlock control, an active face with the species'
+/// icon, title, earnings and reproduction progress, and, in the current species' row, the make-fish
+/// screen that the game manager fills. The row keeps no state besides <see cref="Index"/>.
+/// </summary>
+public sealed class FishElementUI : Component
+{
+    /// <summary>Colour markup of the children count after the title of a full species.</summary>
+    public const string ChildrenTagOpen = " <color=#f9fc14>(";
+    public const string ChildrenTagClose = ")</color>";
+
+    private const float ScrollSeconds = 0.7f;
+
+    public SceneObject? g_ActiveParent;
+    public SceneObject? g_DeactiveParent;
+    public UiButton? b_UnlockButton;
+    public UiImage? i_ActiveFishIcon;
+    public UiImage? i_DeactiveFishIcon;
+    public UiText? t_ActiveFishTitle;
+    public UiText? t_DeactiveFishTitle;
+    public UiText? t_DeActiveUnlockCost;
+    public UiText? t_TotalEarningPerSecond;
+    public SceneObject? g_ReproducingProgress;
+    public UiImage? i_ReproducingProgress;
+    public UiText? t_ReproducingProgressTime;
+    public SceneObject? g_MakeFishSScreen;
+    public SceneObject? g_MakeFishNotMaxed;
+    public SceneObject? g_MakeFishMaxed;
+    public UiImage? i_MakeFishIcon;
+    public UiText? t_MakeFishTitle;
+    public UiText? t_MakeFishCellsPerSecond;
+    public UiButton? b_MakeFishCellsAddButton;
+    public UiText? t_MakeFishAddButtonMultiplier;
+    public UiText? t_MakeFishCost;
+    public UiText? t_MakeFishCellsMade;
+    public SceneObject? g_MakeFishObj;
+    public SceneObject? g_ReproduceObj;
+    public SceneObject? g_ReproduceActive;
+    public SceneObject? g_ReproduceActiveNotMaxed;
+    public SceneObject? g_ReproduceActiveMaxed;
+    public SceneObject? g_ReproduceActiveReproducing;
+    public UiImage? i_ReproducingProgressTop;
+    public UiText? t_ReproducingProgressTimeTop;
+    public UiText? t_ReproduceActiveCost;
+    public UiText? t_ReproduceActiveLimit;
+    public UiText? t_ReproduceActiveEarnPerSecond;
+    public SceneObject? g_ReproduceDeactive;
+    public UiText? t_ReproduceDeactiveText;
+    public UiText? t_ReproducingSkipCostText;
+    public SceneObject? g_Selected;
+    public UiImage? i_SelectButton;
+    public Sprite? s_ReroduceButtonNew;
+    public UiText? t_ReroduceButtonNew;
+
+    /// <summary>The species this row shows: its position in the catalogue.</summary>
+    public int Index;
+
+    private Action<float>? _valueTo;
+
+    /// <summary>
+    /// The title of a species: a full species adds its children count, the first fish counted as the
+    /// first of them, in the highlight colour.
+    /// </summary>
+    public static string TitleOf(string title, Element species)
+    {
+        ArgumentNullException.ThrowIfNull(species);
+        if (!species.IsMaxed)
+        {
+            return title;
+        }
+
+        return string.Concat(
+            title,
+            ChildrenTagOpen,
+            (species.ChildrenMade + 1).ToString(CultureInfo.InvariantCulture),
+            "/",
+            (species.MaxChildrenLimit + 1).ToString(CultureInfo.InvariantCulture),
+            ChildrenTagClose);
+    }
+
+    /// <summary>Shows the active face (or the locked face) with the given values.</summary>
+    public void SetUI(bool IsActive, Sprite? Icon, string Title, string UnlockCost, string TotalEarningPerSecond)
+    {
+        var game = GameManager.Instance;
+        if (IsActive)
+        {
+            if (game is null || Index != game.CurrentFishIndex)
+            {
+                g_ActiveParent?.SetActive(true);
+            }
+
+            g_DeactiveParent?.SetActive(false);
+            SetSprite(i_ActiveFishIcon, Icon);
+            if (t_ActiveFishTitle is not null)
+            {
+                var species = SpeciesOf(game);
+                t_ActiveFishTitle.Text = species is null ? Title : TitleOf(Title, species);
+            }
+
+            if (t_TotalEarningPerSecond is not null)
+            {
+                t_TotalEarningPerSecond.Text = TotalEarningPerSecond.Length == 0 ? "0/Sec" : TotalEarningPerSecond + "/Sec";
+            }
+
+            return;
+        }
+
+        g_ActiveParent?.SetActive(false);
+        g_DeactiveParent?.SetActive(true);
+        SetSprite(i_DeactiveFishIcon, Icon);
+        SetText(t_DeactiveFishTitle, Title);
+        SetText(t_DeActiveUnlockCost, UnlockCost);
+        g_ReproducingProgress?.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the reproduction progress of the active face; the current row also swaps its make and reproduce parts.</summary>
+    public void SetReproducingProgress(bool IsActive, float progress, string time)
+    {
+        var game = GameManager.Instance;
+        if (game is not null && Index == game.CurrentFishIndex && SpeciesOf(game) is { } species)
+        {
+            var full = species.IsMaxed;
+            g_ReproduceObj?.SetActive(full);
+            g_MakeFishObj?.SetActive(!full);
+        }
+
+        if (IsActive)
+        {
+            g_ReproducingProgress?.SetActive(true);
+            if (i_ReproducingProgress is not null)
+            {
+                i_ReproducingProgress.FillAmount = progress;
+            }
+
+            SetText(t_ReproducingProgressTime, time);
+        }
+        else
+        {
+            g_ReproducingProgress?.SetActive(false);
+        }
+    }
+
+    /// <summary>Makes this row's species the current one, opens its make-fish screen and scrolls the list to it.</summary>
+    public void SelectFish()
+    {
+        var game = GameManager.Instance;
+        if (game is null)
+        {
+            return;
+        }
+
+        if (TutorialManager.Instance is { IsTutorialFinished: false } tutorial)
+        {
+            if (tutorial.CurrentTutorialStep == 0 && Index != 0)
+            {
+                return;
+            }
+
+            tutorial.CurrentTutorialStep += 1;
+            AdvanceTutorialAfter(0.5f);
+        }
+
+        game.SaveFishData(game.CurrentFishIndex);
+        game.CurrentFishIndex = Index;
+        game.SetAndEnableMakeFishUI();
+        var count = game.FishesData.Count;
+        if (game.sr_FishSelection is { } list && count > 1)
+        {
+            var target = GameManager.FishSelectionScrollPosition(Index, count);
+            World.Tweens.Value(list.VerticalNormalizedPosition, target, ScrollSeconds, _valueTo ??= ValueTo);
+        }
+
+        SoundsManager.Instance?.PlaySFX(SFXSounds.Button, -1f, false);
+    }
+
+    /// <summary>Sets the fish list's vertical position (1 top, 0 bottom); each step of the scroll tween.</summary>
+    public void ValueTo(float value)
+    {
+        if (GameManager.Instance?.sr_FishSelection is { } list)
+        {
+            list.VerticalNormalizedPosition = value;
+        }
+    }
+
+    private Element? SpeciesOf(GameManager? game)
+    {
+        var species = game?.FishesData;
+        return species is not null && Index >= 0 && Index < species.Count ? species[Index] : null;
+    }
+
+    private static void SetSprite(UiImage? image, Sprite? sprite)
+    {
+        if (image is not null)
+        {
+            image.Sprite = sprite;
+        }
+    }
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Text = value;
+        }
+    }
+
+    /// <summary>TutorialManager.InitializeAftertDelay(seconds); does nothing until the guide has it.</summary>
+    private static void AdvanceTutorialAfter(float seconds) => _ = seconds;
+}
