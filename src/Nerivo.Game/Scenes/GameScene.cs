@@ -46,6 +46,12 @@ public static class GameScene
         GuideOverlay.Build(parts);
         Popup.Build(parts);
 
+        var escape = managers.AddComponent<EscapeToClose>();
+        escape.AddScreen(game.g_TimeTravelScreen!);
+        escape.AddScreen(game.g_StoreScreen!);
+        escape.AddScreen(game.g_UpgradesScreen!);
+        escape.AddScreen(game.g_SettingsScreen!);
+
         var coverCanvas = ui.Canvas("CoverCanvas", 100);
         game.LoadingObject = LoadingCover.Build(ui, coverCanvas.Transform, out _);
         game.LoadingObject.SetActive(false);

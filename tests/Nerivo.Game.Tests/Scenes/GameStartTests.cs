@@ -139,4 +139,27 @@ public class GameStartTests
         Assert.All(manager.g_TestModeObject, o => Assert.True(o.ActiveSelf));
         Assert.Equal(10010, manager.CurrentPearls);
     }
+
+    [Fact]
+    public void EscClosesThePopupFirstThenTheScreenOnTop()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var manager = GameManager.Instance!;
+        manager.OpenUpgrades();
+        manager.OpenSettings();
+        manager.OpenPopup("RESET THE GAME?", "Are you sure you want to reset the game and start fresh?", null);
+
+        var open = new List<(bool Popup, bool Settings, bool Upgrades)>();
+        for (var press = 0; press < 3; press++)
+        {
+            game.Host.SetKey(Nerivo.Engine.Input.Key.Escape, true);
+            game.Host.Step();
+            game.Host.SetKey(Nerivo.Engine.Input.Key.Escape, false);
+            game.Host.Step();
+            open.Add((manager.g_PopupParent!.ActiveSelf, manager.g_SettingsScreen!.ActiveSelf, manager.g_UpgradesScreen!.ActiveSelf));
+        }
+
+        Assert.Equal(new[] { (false, true, true), (false, false, true), (false, false, false) }, open);
+    }
 }
