@@ -66,7 +66,7 @@ public static class GameScreens
     {
         var offer = parts.Ui.Panel(name, content, UiPalette.PanelLight, 28f);
         var rect = offer.SceneObject.GetComponent<UiRect>()!;
-        rect.SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(-40f, 180f));
+        rect.SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -800f), new Vector2(-40f, 180f));
         var text = parts.Ui.Text("Label", offer.Transform, label, 44f, UiPalette.Text);
         UiFactory.Stretch(text.SceneObject, 30f, 20f, 30f, 20f);
         return offer.SceneObject;

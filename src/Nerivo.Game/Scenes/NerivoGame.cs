@@ -57,6 +57,12 @@ public sealed class NerivoGame : IGameSetup
         }
 
         var ui = new UiFactory(world, new InterfaceArt());
+        if (world.Services.TryGet<LaunchOptions>()?.SceneName is { } screen)
+        {
+            SceneLauncher.Start(world, ui, screen);
+            return;
+        }
+
         world.SceneCatalog.Register(0, StartScene.Name, w => StartScene.Build(w, ui));
         world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui));
         world.LoadScene(0);

@@ -1,0 +1,37 @@
+using Nerivo.Engine.Scenes;
+using Nerivo.Game.Core;
+
+namespace Nerivo.Game.Scenes;
+
+/// <summary>Opens the screen the scene launcher was asked for, once the game scene has started.</summary>
+public sealed class OpenScreenOnStart : Component
+{
+    public string ScreenName = "game";
+
+    protected override void OnFirstFrame()
+    {
+        if (GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        switch (ScreenName.ToLowerInvariant())
+        {
+            case "store":
+                game.OpenTimeTravel();
+                break;
+            case "timetravel":
+                game.g_TimeTravelScreen?.SetActive(true);
+                break;
+            case "upgrades":
+                game.OpenUpgrades();
+                break;
+            case "settings":
+                game.OpenSettings();
+                break;
+            case "popup":
+                game.OpenPopup("RESET THE GAME?", "Are you sure you want to reset the game and start fresh?", null);
+                break;
+        }
+    }
+}

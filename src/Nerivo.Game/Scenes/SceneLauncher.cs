@@ -1,0 +1,52 @@
+using System.Globalization;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Storage;
+using Nerivo.Game.Core;
+
+namespace Nerivo.Game.Scenes;
+
+/// <summary>
+/// Opens one screen of the game on its own with sample state, to look at it (or screenshot it)
+/// without playing up to it. The sample state lives in memory: the player's save is never touched.
+/// </summary>
+public static class SceneLauncher
+{
+    /// <summary>The screens that can be opened, with what each shows.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Screens = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["game"] = "the game scene of a player some way in",
+        ["store"] = "the store at its time-travel offers",
+        ["timetravel"] = "the time-travel screen",
+        ["upgrades"] = "the upgrades screen",
+        ["settings"] = "the settings screen",
+        ["popup"] = "the shared popup",
+    };
+
+    public static bool IsKnown(string name) => Screens.ContainsKey(name);
+
+    public static void Start(World world, UiFactory ui, string name)
+    {
+        var store = new MemoryPreferenceStore();
+        FillSample(store);
+        world.Services.Set<IPreferenceStore>(store);
+        world.Services.Set(new SavedState(store, world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture));
+        world.SceneCatalog.Register(1, GameScene.Name, w =>
+        {
+            GameScene.Build(w, ui);
+            w.CreateObject("Launcher").AddComponent<OpenScreenOnStart>().ScreenName = name;
+        });
+        world.LoadScene(1);
+    }
+
+    private static void FillSample(MemoryPreferenceStore store)
+    {
+        store.SetString(SaveKeys.CurrentCells, "48250750.5");
+        store.SetInt(SaveKeys.CurrentPearls, 245);
+        store.SetString(SaveKeys.CurrentCellsGeneratedPerSecond, "1520");
+        store.SetInt(SaveKeys.IsTutorialFinished, 1);
+        store.SetInt(SaveKeys.CurrentTutorialStep, 3);
+        store.SetInt(SaveKeys.IsNotEnoughTutorialDone, 1);
+        store.SetInt(SaveKeys.IsTimeTravelTutorialDone, 1);
+        store.SetInt(SaveKeys.CurrentFishIndex, 0);
+    }
+}
