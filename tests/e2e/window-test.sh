@@ -239,7 +239,11 @@ step_refusals() {
     dotnet "$GAME_DLL" --size tiny >"$GAME_LOG" 2>&1 || code=$?
     [[ "$code" == 2 ]] || fail "a bad option exited with $code, expected 2"
     grep -q "Usage: Nerivo" "$GAME_LOG" || fail "a bad option did not print the usage"
-    ok "bad option refused with 2"
+    code=0
+    DISPLAY="" dotnet "$GAME_DLL" --data-dir "$DATA" --seconds 1 >"$GAME_LOG" 2>&1 || code=$?
+    [[ "$code" == 1 ]] || fail "without a display the game exited with $code, expected 1"
+    grep -q "No display" "$GAME_LOG" || fail "without a display the game did not say so"
+    ok "bad option refused with 2; no display refused with 1"
 }
 
 run_step() {

@@ -53,6 +53,12 @@ public sealed class WindowHost
     public WindowExit Run(IGameSetup game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (DisplayProbe.WhyNoDisplay() is { } noDisplay)
+        {
+            _world.Log.Error(noDisplay);
+            return WindowExit.WindowUnavailable;
+        }
+
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         RaylibApi.InitWindow(_settings.Width, _settings.Height, WindowSettings.Title);
