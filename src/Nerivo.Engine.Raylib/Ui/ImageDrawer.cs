@@ -61,27 +61,26 @@ internal sealed class ImageDrawer
         var segments = radius > 0f ? UiShapes.SegmentsFor(radius * PixelsPerUnit(node.LocalToWindow)) : 0;
         Span<UiVertex> outline = stackalloc UiVertex[UiShapes.MaximumOutline];
         var count = UiShapes.RoundedRect(rect, radius, segments, map, outline);
-        DrawFilled(outline[..count], image, rect, map, node.LocalToWindow, color);
+        DrawFilled(outline[..count], image, rect, map, node.LocalToWindow, color, sprite is null);
     }
 
-    private static void DrawFilled(ReadOnlySpan<UiVertex> shape, UiImage image, Rect whole, in UvMap map, in Matrix3x2 toWindow, Color color)
+    /// <param name="feather">Soften the edges: only for plain shapes, whose edges are the shape's own.</param>
+    private static void DrawFilled(ReadOnlySpan<UiVertex> shape, UiImage image, Rect whole, in UvMap map, in Matrix3x2 toWindow, Color color, bool feather)
     {
         Span<UiVertex> cut = stackalloc UiVertex[UiShapes.MaximumOutline + 2];
         var amount = image.FillAmount;
-        switch (image.FillMethod)
+        var count = image.FillMethod switch
         {
-            case FillMethod.Horizontal when amount < 1f:
-                UiPainter.Fan(cut[..UiShapes.ClipBelow(shape, false, whole.X + (whole.Width * amount), cut)], toWindow, color);
-                break;
-            case FillMethod.Vertical when amount < 1f:
-                UiPainter.Fan(cut[..UiShapes.ClipBelow(shape, true, whole.Y + (whole.Height * amount), cut)], toWindow, color);
-                break;
-            case FillMethod.Radial360 when amount < 1f:
-                UiPainter.Fan(cut[..UiShapes.RadialFan(shape, whole.Center, amount, map, cut)], toWindow, color);
-                break;
-            default:
-                UiPainter.Fan(shape, toWindow, color);
-                break;
+            FillMethod.Horizontal when amount < 1f => UiShapes.ClipBelow(shape, false, whole.X + (whole.Width * amount), cut),
+            FillMethod.Vertical when amount < 1f => UiShapes.ClipBelow(shape, true, whole.Y + (whole.Height * amount), cut),
+            FillMethod.Radial360 when amount < 1f => UiShapes.RadialFan(shape, whole.Center, amount, map, cut),
+            _ => -1,
+        };
+        var drawn = count < 0 ? shape : cut[..count];
+        UiPainter.Fan(drawn, toWindow, color);
+        if (feather)
+        {
+            UiPainter.Feather(drawn, toWindow, color);
         }
     }
 
@@ -126,7 +125,7 @@ internal sealed class ImageDrawer
                 cell[1] = map.Vertex(cellRect.XMax, cellRect.YMax);
                 cell[2] = map.Vertex(cellRect.XMax, cellRect.Y);
                 cell[3] = map.Vertex(cellRect.X, cellRect.Y);
-                DrawFilled(cell, image, rect, map, toWindow, color);
+                DrawFilled(cell, image, rect, map, toWindow, color, false);
             }
         }
     }

@@ -39,6 +39,68 @@ internal static class UiPainter
         Rlgl.End();
     }
 
+    /// <summary>
+    /// A soft rim one window pixel wide around a convex polygon, from its colour to clear, so plain shapes
+    /// have smooth edges where the window has no multisampling.
+    /// </summary>
+    public static void Feather(ReadOnlySpan<UiVertex> polygon, in Matrix3x2 toWindow, Color color)
+    {
+        var count = polygon.Length;
+        if (count < 3 || count > UiShapes.MaximumOutline + 2)
+        {
+            return;
+        }
+
+        Span<Vector2> points = stackalloc Vector2[count];
+        var area = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            points[i] = Vector2.Transform(polygon[i].Position, toWindow);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % count];
+            area += (a.X * b.Y) - (b.X * a.Y);
+        }
+
+        if (MathF.Abs(area) < 1f)
+        {
+            return;
+        }
+
+        var outwardSign = area > 0f ? 1f : -1f;
+        Span<Vector2> rim = stackalloc Vector2[count];
+        var previous = EdgeNormal(points[count - 1], points[0], outwardSign, Vector2.Zero);
+        for (var i = 0; i < count; i++)
+        {
+            var next = EdgeNormal(points[i], points[(i + 1) % count], outwardSign, previous);
+            var sum = previous + next;
+            var normal = sum.LengthSquared() > 1e-8f ? Vector2.Normalize(sum) : next;
+            var along = Vector2.Dot(normal, next);
+            rim[i] = points[i] + (normal * MathF.Min(along > 0.1f ? 1f / along : 2f, 2f));
+            previous = next;
+        }
+
+        Rlgl.CheckRenderBatchLimit(count * 4);
+        Rlgl.Begin(Quads);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        for (var i = 0; i < count; i++)
+        {
+            var j = (i + 1) % count;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(points[i].X, points[i].Y);
+            Rlgl.Color4ub(color.R, color.G, color.B, 0);
+            Rlgl.Vertex2f(rim[i].X, rim[i].Y);
+            Rlgl.Vertex2f(rim[j].X, rim[j].Y);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(points[j].X, points[j].Y);
+        }
+
+        Rlgl.End();
+    }
+
     /// <summary>One quad already in window pixels, corners in order top left, bottom left, bottom right, top right.</summary>
     public static void Quad(Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, float u0, float v0, float u1, float v1, Color color)
     {
@@ -63,6 +125,14 @@ internal static class UiPainter
         var p = Vector2.Transform(vertex.Position, toWindow);
         Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>The unit normal of an edge pointing out of the polygon; the one before for an edge of no length.</summary>
+    private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float outwardSign, Vector2 fallback)
+    {
+        var edge = b - a;
+        var length = edge.Length();
+        return length < 1e-4f ? fallback : new Vector2(edge.Y, -edge.X) * (outwardSign / length);
     }
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
