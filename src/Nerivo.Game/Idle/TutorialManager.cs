@@ -1,6 +1,7 @@
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
+using Nerivo.Game.Presentation;
 
 namespace Nerivo.Game.Idle;
 
@@ -141,7 +142,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
             return;
         }
 
-        hand.Transform.Position = target.Position;
+        hand.Transform.Position = ControlPoint.Of(target);
         hand.SetActive(true);
     }
 }

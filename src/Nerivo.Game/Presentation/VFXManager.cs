@@ -139,7 +139,7 @@ public sealed class VFXManager : Singleton<VFXManager>
     {
         if (target is not null)
         {
-            hand.Transform.Position = target.Position;
+            hand.Transform.Position = ControlPoint.Of(target);
         }
 
         hand.Transform.EulerAnglesDegrees = angles;
@@ -157,7 +157,7 @@ public sealed class VFXManager : Singleton<VFXManager>
 
         var parent = GameManager.Instance?.g_ZoomedOut is { IsAlive: true } zoomedOut ? zoomedOut.Transform : tr_EffectsParent;
         var effect = World.Instantiate(template, parent);
-        effect.Transform.Position = position.Position;
+        effect.Transform.Position = ControlPoint.Of(position);
         effect.Transform.LocalScale = Vector3.One;
         effect.SetActive(true);
         return effect;

@@ -26,7 +26,7 @@ public static class GuideOverlay
         var layer = ui.Group("Guide", parts.Overlay.Transform);
 
         var panel = ui.Panel("g_CenterMessageParent", layer.Transform, UiPalette.Panel, 32f, blocksPointer: false);
-        UiFactory.Place(panel.SceneObject, UiFactory.Centre, UiFactory.Centre, new Vector2(-170f, 300f), new Vector2(1000f, 140f));
+        UiFactory.Place(panel.SceneObject, UiFactory.Centre, UiFactory.Centre, new Vector2(-170f, 220f), new Vector2(1000f, 140f));
         var message = ui.Text("t_CenterMessage", panel.SceneObject.Transform, "", 52f, UiPalette.Text);
         UiFactory.Stretch(message.SceneObject, 30f, 10f, 30f, 10f);
         tutorial.g_CenterMessageParent = panel.SceneObject;

@@ -68,12 +68,12 @@ public class EffectsTests
 
         var effect = Assert.Single(NewChildren(layer, before));
         Assert.Equal("NOT ENOUGH", EffectParts.Text(effect)!.Text);
-        Assert.Equal(control.Position, effect.Transform.Position);
+        Assert.Equal(ControlPoint.Of(control), effect.Transform.Position);
         Assert.True(effect.ActiveInHierarchy);
         game.Host.StepFor(1.45f);
-        var rise = effect.Transform.Position.Y - control.Position.Y;
+        var rise = effect.Transform.Position.Y - ControlPoint.Of(control).Y;
         Assert.InRange(rise, 0.9f * AnimateParticleAndDestroy.Rise * EffectsOverlay.UnitSize, AnimateParticleAndDestroy.Rise * EffectsOverlay.UnitSize);
-        Assert.Equal(control.Position.X, effect.Transform.Position.X, 3);
+        Assert.Equal(ControlPoint.Of(control).X, effect.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nerivo.Engine.Storage;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
@@ -33,16 +34,16 @@ public class HintTests
         var hand = TutorialManager.Instance!.g_Hand!;
 
         effects.GenerateTextAnim(VFXManager.NotEnoughText, manager.tr_TimeTravel);
-        AssertHand(hand, manager.tr_CellsFree!.Position, -45f, Vector3.One);
+        AssertHand(hand, CentreOf(manager.tr_CellsFree!), -45f, Vector3.One);
         effects.GenerateTextAnim(VFXManager.NotEnoughText, manager.tr_TimeTravel);
-        AssertHand(hand, manager.tr_CellsFree.Position, -45f, Vector3.One);
+        AssertHand(hand, CentreOf(manager.tr_CellsFree!), -45f, Vector3.One);
 
         manager.TapForCells();
         Assert.False(hand.ActiveSelf);
         Assert.True(effects.IsNotEnoughTutorialDone);
 
         effects.GenerateTextAnim(VFXManager.NotEnoughText, manager.tr_CellsFree);
-        AssertHand(hand, manager.tr_TimeTravel!.Position, 45f, new Vector3(-1f, 1f, 1f));
+        AssertHand(hand, CentreOf(manager.tr_TimeTravel!), 45f, new Vector3(-1f, 1f, 1f));
 
         manager.OpenTimeTravel();
         Assert.False(hand.ActiveSelf);
@@ -64,7 +65,7 @@ public class HintTests
         Assert.True(effects.IsTimeTravelTutorialDone);
 
         effects.GenerateTextAnim(VFXManager.NotEnoughText, manager.tr_TimeTravel);
-        AssertHand(hand, manager.tr_CellsFree!.Position, -45f, Vector3.One);
+        AssertHand(hand, CentreOf(manager.tr_CellsFree!), -45f, Vector3.One);
 
         manager.TapForCells();
         effects.GenerateTextAnim(VFXManager.NotEnoughText, manager.tr_TimeTravel);
@@ -93,10 +94,18 @@ public class HintTests
         Assert.InRange(sway.LocalPosition.X, HandAnim.Reach - 1f, HandAnim.Reach);
     }
 
+    /// <summary>The middle of the control's rectangle on the canvas, worked out apart from the game's own placement.</summary>
+    private static Vector3 CentreOf(Nerivo.Engine.Scenes.Transform control)
+    {
+        var centre = control.Owner.GetComponent<UiRect>()!.GetCanvasRect().Center;
+        return new Vector3(centre.X, centre.Y, 0f);
+    }
+
     private static void AssertHand(Nerivo.Engine.Scenes.SceneObject hand, Vector3 at, float roll, Vector3 scale)
     {
         Assert.True(hand.ActiveSelf);
-        Assert.Equal(at, hand.Transform.Position);
+        Assert.Equal(at.X, hand.Transform.Position.X, 2);
+        Assert.Equal(at.Y, hand.Transform.Position.Y, 2);
         var z = hand.Transform.EulerAnglesDegrees.Z;
         Assert.Equal(roll, ((z + 540f) % 360f) - 180f, 2);
         Assert.Equal(scale, hand.Transform.LocalScale);
