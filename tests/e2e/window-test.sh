@@ -132,8 +132,15 @@ wait_for_window() {
     fail "no window named Nerivo appeared within 30 s"
 }
 
+# The button is held for a few frames: the window reads the button's state once a frame, so a press
+# and release between two frames would go unseen.
 click_at() {
-    xdotool mousemove --window "$WINDOW_ID" "$1" "$2" click 1
+    xdotool mousemove --window "$WINDOW_ID" "$1" "$2"
+    sleep 0.05
+    xdotool mousedown 1
+    sleep 0.1
+    xdotool mouseup 1
+    sleep 0.05
 }
 
 press_key() {
@@ -261,4 +268,7 @@ main() {
     echo "window-test: $PASSED passed, 0 failed"
 }
 
-main "$@"
+# Sourcing the file (to try a step by hand) defines the helpers without running the steps.
+if [[ "${BASH_SOURCE[0]}" == "$0" ]]; then
+    main "$@"
+fi
