@@ -92,12 +92,16 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
             throw new InvalidDataException($"The font could not be read: {path}");
         }
 
+        var exactAdvances = new float[codepoints.Length];
+        var hasExactAdvances = FontFileAdvances.TryRead(file, codepoints, exactAdvances);
+        var pixelsPerUnit = pixelSize / (float)(metrics.Ascender - metrics.Descender);
         Rectangle* recs = null;
         var atlas = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, pixelSize, AtlasPadding, 0);
         var glyphs = new FontGlyph[codepoints.Length];
         for (var i = 0; i < glyphs.Length; i++)
         {
-            glyphs[i] = ToGlyph(infos[i], recs[i], atlas.Width, atlas.Height);
+            var exact = hasExactAdvances && exactAdvances[i] > 0f ? exactAdvances[i] * pixelsPerUnit : 0f;
+            glyphs[i] = ToGlyph(infos[i], recs[i], exact, atlas.Width, atlas.Height);
         }
 
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
@@ -159,9 +163,9 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         return _otherIndex.TryGetValue(codepoint, out var index) ? index : -1;
     }
 
-    private static FontGlyph ToGlyph(in GlyphInfo info, in Rectangle rec, int atlasWidth, int atlasHeight)
+    private static FontGlyph ToGlyph(in GlyphInfo info, in Rectangle rec, float exactAdvance, int atlasWidth, int atlasHeight)
     {
-        var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+        var advance = exactAdvance > 0f ? exactAdvance : info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
         if (rec.Width <= 0f || rec.Height <= 0f)
         {
             return new FontGlyph(advance, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f);

@@ -38,10 +38,9 @@ public sealed class UiFontTests : IClassFixture<UiFontTests.LoadedFont>
     [InlineData(0x20AC, 627)]
     public void A_font_size_is_the_em_so_advances_match_the_font_file(int codepoint, int advanceInThousandths)
     {
-        // Quicksand has 1000 units per em; its ascender to descender spans 1250 of them. Raylib keeps
-        // whole pixels of the atlas size, so an advance may come out up to one atlas pixel short.
-        var atlasPixel = 100f * 1.25f / _font.PixelSize;
-        Assert.Equal(advanceInThousandths / 10f, _font.GetAdvance(codepoint, 100f), atlasPixel);
+        // Quicksand has 1000 units per em; its ascender to descender spans 1250 of them. Raylib would give
+        // whole pixels of the atlas size, up to 1.3 % short: the advances come from the file itself.
+        Assert.Equal(advanceInThousandths / 10f, _font.GetAdvance(codepoint, 100f), 0.01f);
         Assert.Equal(125f, _font.GetLineHeight(100f), 0.01f);
     }
 
