@@ -4,7 +4,9 @@ using MyCurrancy;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Audio;
+using Nerivo.Game.Idle;
 using Nerivo.Game.Numbers;
+using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
 using Nerivo.Game.Species;
 
@@ -125,6 +127,11 @@ public sealed partial class GameManager
             }
 
             fish.AddButton = row.b_MakeFishCellsAddButton;
+            if (i == 0)
+            {
+                TutorialManager.Instance?.SetFirstRowTargets(row.i_SelectButton?.Transform, row.b_MakeFishCellsAddButton?.Transform);
+            }
+
             SetRowDisplay(row, fish);
         }
     }
@@ -231,6 +238,7 @@ public sealed partial class GameManager
         if (row.i_MakeFishIcon is not null)
         {
             row.i_MakeFishIcon.Sprite = fish.s_UISprite;
+            row.i_MakeFishIcon.Enabled = fish.s_UISprite is not null;
         }
 
         SetText(row.t_MakeFishTitle, fish.Name);
@@ -270,7 +278,7 @@ public sealed partial class GameManager
         var price = fish.CurrentReproductionCost;
         if (CurrentCells < price)
         {
-            ShowNotEnough(CurrentRow()?.t_ReproduceActiveCost?.Transform);
+            VFXManager.Instance?.GenerateTextAnim("NOT ENOUGH", CurrentRow()?.t_ReproduceActiveCost?.Transform);
             OpenStoreForMore();
             return;
         }
@@ -487,8 +495,6 @@ public sealed partial class GameManager
     /// <summary>fish.SkipReproduce(): releases the child and adds its boost.</summary>
     private static void FinishChild(Element fish) => _ = fish;
 
-    /// <summary>VFXManager.GenerateTextAnim("NOT ENOUGH", at).</summary>
-    private static void ShowNotEnough(Transform? at) => _ = at;
 
     /// <summary>StoreManager.OpenStore().</summary>
     private static void OpenStoreForMore()

@@ -158,15 +158,10 @@ public sealed class FishElementUI : Component
             return;
         }
 
-        if (TutorialManager.Instance is { IsTutorialFinished: false } tutorial)
+        // The guide moves on with a selection, and at its first step lets only the first row be chosen.
+        if (TutorialManager.Instance is { } tutorial && !tutorial.AllowSelection(Index))
         {
-            if (tutorial.CurrentTutorialStep == 0 && Index != 0)
-            {
-                return;
-            }
-
-            tutorial.CurrentTutorialStep += 1;
-            AdvanceTutorialAfter(0.5f);
+            return;
         }
 
         game.SaveFishData(game.CurrentFishIndex);
@@ -197,11 +192,13 @@ public sealed class FishElementUI : Component
         return species is not null && Index >= 0 && Index < species.Count ? species[Index] : null;
     }
 
+    /// <summary>Sets an icon; without a sprite the icon is left out rather than drawn as a blank square.</summary>
     private static void SetSprite(UiImage? image, Sprite? sprite)
     {
         if (image is not null)
         {
             image.Sprite = sprite;
+            image.Enabled = sprite is not null;
         }
     }
 
@@ -212,7 +209,4 @@ public sealed class FishElementUI : Component
             text.Text = value;
         }
     }
-
-    /// <summary>TutorialManager.InitializeAftertDelay(seconds); does nothing until the guide has it.</summary>
-    private static void AdvanceTutorialAfter(float seconds) => _ = seconds;
 }
