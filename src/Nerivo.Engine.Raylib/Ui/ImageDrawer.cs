@@ -11,10 +11,12 @@ namespace Nerivo.Engine.Raylib.Ui;
 internal sealed class ImageDrawer
 {
     private readonly UiTextures _textures;
+    private readonly UiFont _font;
 
-    public ImageDrawer(UiTextures textures)
+    public ImageDrawer(UiTextures textures, UiFont font)
     {
         _textures = textures;
+        _font = font;
     }
 
     public void Draw(UiImage image, in UiNode node, Color color)
@@ -35,8 +37,16 @@ internal sealed class ImageDrawer
         UvMap map;
         if (sprite is null)
         {
-            UiPainter.SetTexture(Rlgl.GetTextureIdDefault());
-            map = new UvMap(rect, 0f, 0f, 1f, 1f);
+            if (_font.SolidUv is { } solid && _font.AtlasTextureId != 0)
+            {
+                UiPainter.SetTexture(_font.AtlasTextureId);
+                map = new UvMap(rect, solid.X, solid.Y, solid.X, solid.Y);
+            }
+            else
+            {
+                UiPainter.SetTexture(Rlgl.GetTextureIdDefault());
+                map = new UvMap(rect, 0f, 0f, 1f, 1f);
+            }
         }
         else
         {

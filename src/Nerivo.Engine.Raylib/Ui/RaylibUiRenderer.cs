@@ -27,7 +27,7 @@ public sealed class RaylibUiRenderer : IDisposable
             _font.UploadAtlas();
         }
 
-        _images = new ImageDrawer(_textures);
+        _images = new ImageDrawer(_textures, _font);
         _texts = new TextDrawer(_font);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nerivo.Engine.Ui;
 using Raylib_cs;
 
@@ -58,6 +59,13 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// <summary>The atlas's GL texture, 0 until uploaded.</summary>
     public uint AtlasTextureId => _atlas.Id;
 
+    /// <summary>
+    /// Where the atlas is solid white: raylib leaves a small white square in its bottom right corner, so
+    /// plain shapes can share the texts' texture and the interface needs fewer draw calls. Every corner
+    /// of a shape samples the same point, so no mip level blurs it. Null when the square is not there.
+    /// </summary>
+    public Vector2? SolidUv { get; private init; }
+
     /// <summary>Atlas pixels per canvas unit of font size: multiply a glyph's atlas metrics by font size times this.</summary>
     internal float PixelsToEm => _metrics.PixelHeightPerEm / PixelSize;
 
@@ -106,7 +114,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
-        return new UiFont(metrics, pixelSize, glyphs, codepoints, atlas);
+        return new UiFont(metrics, pixelSize, glyphs, codepoints, atlas) { SolidUv = FindSolidCorner(atlas) };
     }
 
     public float GetAdvance(int codepoint, float fontSize) => Glyph(codepoint).Advance * fontSize * PixelsToEm;
@@ -161,6 +169,29 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         }
 
         return _otherIndex.TryGetValue(codepoint, out var index) ? index : -1;
+    }
+
+    private static Vector2? FindSolidCorner(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 4 || atlas.Height < 4)
+        {
+            return null;
+        }
+
+        var pixels = (byte*)atlas.Data;
+        for (var y = atlas.Height - 3; y < atlas.Height; y++)
+        {
+            for (var x = atlas.Width - 3; x < atlas.Width; x++)
+            {
+                var at = ((y * atlas.Width) + x) * 2;
+                if (pixels[at] != 255 || pixels[at + 1] != 255)
+                {
+                    return null;
+                }
+            }
+        }
+
+        return new Vector2((atlas.Width - 1.5f) / atlas.Width, (atlas.Height - 1.5f) / atlas.Height);
     }
 
     private static FontGlyph ToGlyph(in GlyphInfo info, in Rectangle rec, float exactAdvance, int atlasWidth, int atlasHeight)

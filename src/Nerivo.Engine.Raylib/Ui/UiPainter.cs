@@ -41,7 +41,7 @@ internal static class UiPainter
 
     /// <summary>
     /// A soft rim one window pixel wide around a convex polygon, from its colour to clear, so plain shapes
-    /// have smooth edges where the window has no multisampling.
+    /// have smooth edges where the window has no multisampling. It samples where the polygon's first corner does.
     /// </summary>
     public static void Feather(ReadOnlySpan<UiVertex> polygon, in Matrix3x2 toWindow, Color color)
     {
@@ -85,7 +85,7 @@ internal static class UiPainter
 
         Rlgl.CheckRenderBatchLimit(count * 4);
         Rlgl.Begin(Quads);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(polygon[0].Uv.X, polygon[0].Uv.Y);
         for (var i = 0; i < count; i++)
         {
             var j = (i + 1) % count;

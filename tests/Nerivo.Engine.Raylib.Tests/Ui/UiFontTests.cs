@@ -65,6 +65,14 @@ public sealed class UiFontTests : IClassFixture<UiFontTests.LoadedFont>
         Assert.Equal(300f * atlasPixelsPerUnit, glyph.Y + 3f, 2f);
     }
 
+    [Fact]
+    public void Plain_shapes_find_a_solid_spot_in_the_atlas()
+    {
+        var solid = Assert.NotNull(_font.SolidUv);
+        Assert.InRange(solid.X, 0.99f, 1f);
+        Assert.InRange(solid.Y, 0.99f, 1f);
+    }
+
     public sealed class LoadedFont : IDisposable
     {
         public LoadedFont()
