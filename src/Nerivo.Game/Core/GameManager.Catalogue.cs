@@ -27,17 +27,6 @@ public sealed partial class GameManager
     /// <summary>True once the catalogue start-up has run; reproduction checks run only then.</summary>
     public bool IsInitialized { get; private set; }
 
-    /// <summary>The species shown on the make-fish screen, −1 before the first choice; a write wraps into the catalogue.</summary>
-    internal int SelectedFishIndex
-    {
-        get => Saved.GetInt(SaveKeys.CurrentFishIndex, -1);
-        set
-        {
-            var count = FishesData.Count;
-            Saved.SetInt(SaveKeys.CurrentFishIndex, value >= count ? 0 : value < 0 ? count - 1 : value);
-        }
-    }
-
     /// <summary>
     /// Sets the catalogue up for this scene: the rows, the chained reproduction times (every species
     /// takes 1.6 times as long as the one before), each species' scene objects and index, and the
@@ -71,7 +60,7 @@ public sealed partial class GameManager
             }
         }
 
-        var current = SelectedFishIndex;
+        var current = CurrentFishIndex;
         if (current >= 0 && current < species.Count)
         {
             BringSpeciesToFront(species[current]);
@@ -170,13 +159,11 @@ public sealed partial class GameManager
     private static ContentFileException DataSetError(int line, Element fish, string problem) =>
         new($"Species data set, line {line} (species {line} \"{fish.Name}\"): {problem}.");
 
-    // Calls into the fish list, the species' scene objects and the list's scroll view; each is one
-    // line to the named operation, doing nothing until that operation is in the game.
+    // Calls into the fish list, the species' scene objects and the list's scroll view. The two that
+    // stand for the species' own scene objects do nothing until those are in the game; their
+    // summaries name the call.
 
-    /// <summary>InitializeFishSelection().</summary>
-    internal void InitializeFishSelectionRows()
-    {
-    }
+    internal void InitializeFishSelectionRows() => InitializeFishSelection();
 
     /// <summary>fish.InitializeObjects(template).</summary>
     internal void MakeSpeciesObjects(Element fish, SceneObject? template)
@@ -185,10 +172,23 @@ public sealed partial class GameManager
         _ = template;
     }
 
-    /// <summary>Row i: t_ReroduceButtonNew.Text = "Reproduce"; i_SelectButton.Sprite = s_ReroduceButtonNew.</summary>
     internal void ShowReproduceOnRow(int index)
     {
-        _ = index;
+        if (index >= FishSelectionUI.Count)
+        {
+            return;
+        }
+
+        var row = FishSelectionUI[index];
+        if (row.t_ReroduceButtonNew is { } label)
+        {
+            label.Text = "Reproduce";
+        }
+
+        if (row.i_SelectButton is { } image)
+        {
+            image.Sprite = row.s_ReroduceButtonNew;
+        }
     }
 
     /// <summary>fish.BringMeToFront().</summary>
@@ -197,14 +197,13 @@ public sealed partial class GameManager
         _ = fish;
     }
 
-    /// <summary>SetAndEnableMakeFishUI().</summary>
-    internal void ShowMakeFishScreenOfCurrent()
-    {
-    }
+    internal void ShowMakeFishScreenOfCurrent() => SetAndEnableMakeFishUI();
 
-    /// <summary>sr_FishSelection.VerticalNormalizedPosition = position.</summary>
     internal void ScrollFishSelectionTo(float position)
     {
-        _ = position;
+        if (sr_FishSelection is { } list)
+        {
+            list.VerticalNormalizedPosition = position;
+        }
     }
 }

@@ -1,38 +1,31 @@
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
+using Nerivo.Game.Presentation;
 
 namespace Nerivo.Game.Species;
 
 /// <summary>
-/// The calls a species makes into the interface, the guide, the effects and the fish components.
-/// Each is one line to the named operation of its manager or component; those not yet in the game do
-/// nothing here until that operation exists.
+/// The calls a species makes into the interface, the guide, the effects and the fish components,
+/// one line each. Those whose operation is not in the game yet (analytics, reminders, the fish
+/// components) do nothing until it is; their summaries name the call they stand for.
 /// </summary>
 public partial class Element
 {
-    /// <summary>VFXManager.GenerateTextAnim with "NOT ENOUGH" at <paramref name="at"/>.</summary>
-    internal void ShowNotEnough(UiButton? at)
-    {
-        _ = at;
-    }
+    private const string NotEnough = "NOT ENOUGH";
 
-    /// <summary>VFXManager.GenerateTextAnim with "NOT ENOUGH" at the unlock button (b_UnlockButton) of this species' row.</summary>
-    internal void ShowNotEnoughAtUnlockButton()
-    {
-    }
+    /// <summary>This species' row of the fish list, once the list is built.</summary>
+    private FishElementUI? MyRow =>
+        GameManager.Instance?.FishSelectionUI is { } rows && Index >= 0 && Index < rows.Count ? rows[Index] : null;
 
-    /// <summary>VFXManager.GeneratePlusFish with the text and species index, at the row's i_MakeFishIcon.</summary>
-    internal void ShowPlusFish(string text, int index)
-    {
-        _ = text;
-        _ = index;
-    }
+    internal static void ShowNotEnough(UiButton? at) => VFXManager.Instance?.GenerateTextAnim(NotEnough, at?.Transform);
 
-    /// <summary>TutorialManager.InitializeAftertDelay(seconds).</summary>
-    internal void AdvanceTutorialAfter(float seconds)
-    {
-        _ = seconds;
-    }
+    internal void ShowNotEnoughAtUnlockButton() => ShowNotEnough(MyRow?.b_UnlockButton);
+
+    internal void ShowPlusFish(string text, int index) => VFXManager.Instance?.GeneratePlusFish(text, index, MyRow?.i_MakeFishIcon?.Transform);
+
+    internal static void AdvanceTutorialAfter(float seconds) => TutorialManager.Instance?.InitializeAftertDelay(seconds);
 
     /// <summary>AnalyticsManager.LogTaskCompletionEvent(taskName).</summary>
     internal void LogUnlock(string taskName)
@@ -50,15 +43,9 @@ public partial class Element
     {
     }
 
-    /// <summary>GameManager.EnableDisableSelectedMakeFishScreen().</summary>
-    internal void ShowSelectedMakeFishScreen()
-    {
-    }
+    internal static void ShowSelectedMakeFishScreen() => GameManager.Instance?.EnableDisableSelectedMakeFishScreen();
 
-    /// <summary>SelectFish() of this species' row (GameManager.FishSelectionUI[Index]).</summary>
-    internal void SelectMyRow()
-    {
-    }
+    internal void SelectMyRow() => MyRow?.SelectFish();
 
     /// <summary>The fish's FishRoamScript: IsRoamEnabled = true, then RandomRotateMe().</summary>
     internal void StartRoaming(SceneObject fish)

@@ -53,7 +53,7 @@ public partial class Element
         }
 
         IsActivated = true;
-        game.SelectedFishIndex = Index;
+        game.CurrentFishIndex = Index;
         ShowSelectedMakeFishScreen();
         SelectMyRow();
     }
