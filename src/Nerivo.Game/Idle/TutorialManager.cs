@@ -2,6 +2,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 using Nerivo.Game.Presentation;
+using Nerivo.Game.Species;
 
 namespace Nerivo.Game.Idle;
 
@@ -18,6 +19,9 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     /// <summary>The step at which the guide ends; any later step ends it too.</summary>
     public const int FinishingStep = 2;
 
+    /// <summary>The child of a row's active face that step 0 points at.</summary>
+    public const string SelectButtonName = "Button";
+
     /// <summary>The panel of the centre message.</summary>
     public SceneObject? g_CenterMessageParent;
 
@@ -26,10 +30,10 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     /// <summary>The pointing hand.</summary>
     public SceneObject? g_Hand;
 
-    /// <summary>Where step 0 points: the select control of the first row's active face.</summary>
+    /// <summary>Where step 0 points, when set: otherwise the select control of the first row of the fish list.</summary>
     public Transform? tr_FirstRowButton;
 
-    /// <summary>Where step 1 points: the make button of the first species.</summary>
+    /// <summary>Where step 1 points, when set: otherwise the make button of the first row.</summary>
     public Transform? tr_FirstRowAddButton;
 
     private Action? _show;
@@ -77,11 +81,11 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         }
         else if (step == 1)
         {
-            ShowStep(SecondStepMessage, tr_FirstRowAddButton);
+            ShowStep(SecondStepMessage, tr_FirstRowAddButton ?? FirstRow()?.b_MakeFishCellsAddButton?.Transform);
         }
         else if (step == 0)
         {
-            ShowStep(FirstStepMessage, tr_FirstRowButton);
+            ShowStep(FirstStepMessage, tr_FirstRowButton ?? FirstRowSelectTarget());
         }
     }
 
@@ -120,6 +124,20 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         {
             InitializeAftertDelay(1f);
         }
+    }
+
+    private static FishElementUI? FirstRow() =>
+        GameManager.Instance?.FishSelectionUI is { Count: > 0 } rows && rows[0] is { IsAlive: true } row ? row : null;
+
+    /// <summary>The child "Button" of the first row's active face; the face's select control or the face itself in a row built without one.</summary>
+    private static Transform? FirstRowSelectTarget()
+    {
+        if (FirstRow() is not { g_ActiveParent: { } face } row)
+        {
+            return null;
+        }
+
+        return face.Transform.Find(SelectButtonName) ?? row.i_SelectButton?.Transform ?? face.Transform;
     }
 
     private void ShowStep(string message, Transform? target)

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Nerivo.Engine.Storage;
+using Nerivo.Engine.Ui;
+using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Species;
 using Nerivo.Game.Tests.Scenes;
 
 namespace Nerivo.Game.Tests.Tutorial;
@@ -26,6 +29,33 @@ public class TutorialTests
         Assert.Equal("Tap here to create your first fish", tutorial.t_CenterMessage!.Text);
         Assert.True(tutorial.g_Hand.ActiveInHierarchy);
         Assert.Equal(row.Transform.Position, tutorial.g_Hand.Transform.Position);
+    }
+
+    [Fact]
+    public void WithoutNamedTargetsTheHandFindsTheFirstRowsButtonAndThenItsMakeButton()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var tutorial = TutorialManager.Instance!;
+        var world = game.Host.World;
+        var layer = tutorial.g_Hand!.Transform.Parent;
+        var row = world.CreateObject("Row", layer).AddComponent<FishElementUI>();
+        row.g_ActiveParent = world.CreateObject("g_ActiveParent", row.Transform);
+        var button = world.CreateObject(TutorialManager.SelectButtonName, row.g_ActiveParent.Transform);
+        button.Transform.Position = new Vector3(500f, 300f, 0f);
+        var add = world.CreateObject("b_MakeFishCellsAddButton", row.Transform);
+        add.Transform.Position = new Vector3(520f, -100f, 0f);
+        row.b_MakeFishCellsAddButton = add.AddComponent<UiButton>();
+        GameManager.Instance!.FishSelectionUI.Insert(0, row);
+        game.Host.StepFor(1.1f);
+
+        Assert.True(tutorial.g_Hand.ActiveSelf);
+        Assert.Equal(button.Transform.Position, tutorial.g_Hand.Transform.Position);
+
+        tutorial.CurrentTutorialStep = 1;
+        tutorial.InitializeTutorial();
+        Assert.True(tutorial.g_Hand.ActiveSelf);
+        Assert.Equal(add.Transform.Position, tutorial.g_Hand.Transform.Position);
     }
 
     [Theory]
