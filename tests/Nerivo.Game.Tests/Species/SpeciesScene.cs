@@ -38,19 +38,19 @@ internal sealed class SpeciesScene
         float boost = 1f,
         float unlockCost = 0f,
         bool unlockedByDefault = false) => new()
-    {
-        Name = name,
-        DefaultCost = cost,
-        DefaultCostMultiplier = costStep,
-        ExtraCostMultiplierCurve = KeyframeCurve.Constant(extra),
-        MaxLimit = maxLimit,
-        BoostPerSecond = boost,
-        UnlockCost = unlockCost,
-        IsUnlockedByDefault = unlockedByDefault,
-        DefaultReproductionCost = 0.1f,
-        DefaultReproductionBoostPerSecond = 2f,
-        MaxChildrenLimit = 5,
-        DefaultMaxReproducingTime = 60f,
-        m_CutoffMaterial = new Material(ShaderKind.Lit, name + " cut-off"),
-    };
+        {
+            Name = name,
+            DefaultCost = cost,
+            DefaultCostMultiplier = costStep,
+            ExtraCostMultiplierCurve = KeyframeCurve.Constant(extra),
+            MaxLimit = maxLimit,
+            BoostPerSecond = boost,
+            UnlockCost = unlockCost,
+            IsUnlockedByDefault = unlockedByDefault,
+            DefaultReproductionCost = 0.1f,
+            DefaultReproductionBoostPerSecond = 2f,
+            MaxChildrenLimit = 5,
+            DefaultMaxReproducingTime = 60f,
+            m_CutoffMaterial = new Material(ShaderKind.Lit, name + " cut-off"),
+        };
 }
