@@ -139,4 +139,5 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         return _map;
-    }}
+    }
+}

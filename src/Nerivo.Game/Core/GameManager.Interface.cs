@@ -1,3 +1,4 @@
+using MyCurrancy;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
@@ -5,7 +6,6 @@ using Nerivo.Game.Audio;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
-using MyCurrancy;
 
 namespace Nerivo.Game.Core;
 

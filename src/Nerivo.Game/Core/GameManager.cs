@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Nerivo.Engine.Ui;
 using Nerivo.Engine.Timing;
+using Nerivo.Engine.Ui;
 
 namespace Nerivo.Game.Core;
 

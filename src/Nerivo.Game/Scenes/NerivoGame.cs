@@ -1,12 +1,12 @@
 using System.Globalization;
 using Nerivo.Engine.Hosting;
+using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Boot;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Services;
-using Nerivo.Engine.Scenes;
 
 namespace Nerivo.Game.Scenes;
 
