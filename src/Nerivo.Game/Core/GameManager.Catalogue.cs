@@ -159,18 +159,11 @@ public sealed partial class GameManager
     private static ContentFileException DataSetError(int line, Element fish, string problem) =>
         new($"Species data set, line {line} (species {line} \"{fish.Name}\"): {problem}.");
 
-    // Calls into the fish list, the species' scene objects and the list's scroll view. The two that
-    // stand for the species' own scene objects do nothing until those are in the game; their
-    // summaries name the call.
+    // Calls into the fish list, the species' scene objects and the list's scroll view.
 
     internal void InitializeFishSelectionRows() => InitializeFishSelection();
 
-    /// <summary>fish.InitializeObjects(template).</summary>
-    internal void MakeSpeciesObjects(Element fish, SceneObject? template)
-    {
-        _ = fish;
-        _ = template;
-    }
+    internal static void MakeSpeciesObjects(Element fish, SceneObject? template) => fish.InitializeObjects(template);
 
     internal void ShowReproduceOnRow(int index)
     {
@@ -191,11 +184,7 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>fish.BringMeToFront().</summary>
-    internal void BringSpeciesToFront(Element fish)
-    {
-        _ = fish;
-    }
+    internal static void BringSpeciesToFront(Element fish) => fish.BringMeToFront();
 
     internal void ShowMakeFishScreenOfCurrent() => SetAndEnableMakeFishUI();
 

@@ -8,8 +8,8 @@ namespace Nerivo.Game.Species;
 
 /// <summary>
 /// The calls a species makes into the interface, the guide, the effects and the fish components,
-/// one line each. Those whose operation is not in the game yet (analytics, reminders, the fish
-/// components) do nothing until it is; their summaries name the call they stand for.
+/// one line each. Those whose operation is not in the game yet (analytics, reminders) do nothing
+/// until it is; their summaries name the call they stand for.
 /// </summary>
 public partial class Element
 {
@@ -47,21 +47,16 @@ public partial class Element
 
     internal void SelectMyRow() => MyRow?.SelectFish();
 
-    /// <summary>The fish's FishRoamScript: IsRoamEnabled = true, then RandomRotateMe().</summary>
-    internal void StartRoaming(SceneObject fish)
+    internal static void StartRoaming(SceneObject fish)
     {
-        _ = fish;
+        if (fish.GetComponent<FishRoamScript>() is { } roam)
+        {
+            roam.IsRoamEnabled = true;
+            roam.RandomRotateMe();
+        }
     }
 
-    /// <summary>SetMaterial(fish, completed: true).</summary>
-    internal void GiveFinishedMaterial(SceneObject fish)
-    {
-        _ = fish;
-    }
+    internal void GiveFinishedMaterial(SceneObject fish) => SetMaterial(fish, true);
 
-    /// <summary>The fish's FishOutline: DestroyOutline(), then remove the outline component.</summary>
-    internal void RemoveOutline(SceneObject fish)
-    {
-        _ = fish;
-    }
+    internal static void RemoveOutline(SceneObject fish) => RemoveOutlineOf(fish);
 }
