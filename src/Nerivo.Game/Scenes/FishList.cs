@@ -24,27 +24,23 @@ public static class FishList
         var ui = parts.Ui;
         var game = parts.Game;
 
-        var window = ui.Panel("FishList", parts.Hud.Transform, UiPalette.Panel, 34f);
+        // Laid out from the top, so the taller list of very wide screens grows into the bottom margin.
+        var window = ui.Panel("sr_FishSelection", parts.Hud.Transform, UiPalette.Panel, 34f);
         window.SceneObject.GetComponent<UiRect>()!.SetLayout(
-            new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f),
-            new Vector2(-RightMargin, (BottomMargin - TopMargin) * 0.5f), new Vector2(Width, -(BottomMargin + TopMargin)));
+            new Vector2(1f, 0f), Vector2.One, Vector2.One,
+            new Vector2(-RightMargin, -TopMargin), new Vector2(Width, -(BottomMargin + TopMargin)));
 
         BuildHeader(parts, window);
 
-        var view = world.CreateObject("sr_FishSelection", window.Transform);
-        UiFactory.Stretch(view, 12f, 14f, 12f, HeaderHeight + 6f);
-        var viewport = world.CreateObject("Viewport", view.Transform);
+        var viewport = world.CreateObject("Viewport", window.Transform);
         var viewportRect = viewport.AddComponent<UiRect>();
-        viewportRect.Stretch();
+        viewportRect.Stretch(12f, 14f, 12f, HeaderHeight + 6f);
         var content = world.CreateObject("tr_FishSelectionParent", viewport.Transform);
         var contentRect = content.AddComponent<UiRect>();
         contentRect.SetLayout(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 400f));
         content.AddComponent<FishListLayout>();
 
-        // Catches drags and wheel turns between the rows.
-        var back = view.AddComponent<UiImage>();
-        back.Color = Engine.Rendering.Color.Clear;
-        var scroll = view.AddComponent<ScrollView>();
+        var scroll = window.SceneObject.AddComponent<ScrollView>();
         scroll.Viewport = viewportRect;
         scroll.Content = contentRect;
         scroll.Elastic = true;

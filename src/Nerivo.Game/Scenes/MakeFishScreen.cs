@@ -32,7 +32,8 @@ public static class MakeFishScreen
     public static void Build(GameSceneParts parts, FishElementUI row)
     {
         var ui = parts.Ui;
-        var screen = ui.Panel("g_MakeFishSScreen", row.Transform, UiPalette.PanelLight, 30f);
+        // Opaque: the highlight behind it carries a label for when the screen is closed.
+        var screen = ui.Panel("g_MakeFishSScreen", row.Transform, UiPalette.PanelLight.WithAlpha(1f), 30f);
         UiFactory.Stretch(screen.SceneObject, 6f, 6f, 6f, 6f);
         row.g_MakeFishSScreen = screen.SceneObject;
 
