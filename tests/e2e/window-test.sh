@@ -76,7 +76,7 @@ start_display() {
     local display
     for display in $(seq 90 140); do
         if [[ ! -e "/tmp/.X11-unix/X$display" && ! -e "/tmp/.X$display-lock" ]]; then
-            Xvfb ":$display" -screen 0 "$SCREEN" -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
+            Xvfb ":$display" -screen 0 "$SCREEN" -nolisten tcp -noreset >"$WORK/xvfb.log" 2>&1 &
             XVFB_PID=$!
             export DISPLAY=":$display"
             local tries
@@ -194,6 +194,53 @@ expect_size() {
     [[ "$size" == "$2" ]] || fail "$1 is $size, expected $2"
 }
 
+# A new game earns cells every second, shows its balance, pays 500 for a click on the big cell, and
+# keeps its balance across a restart on the same save.
+step_balance_grows_and_is_kept() {
+    measure_layout
+    new_run balance
+    start_game --dump-ui "$DUMP" --seconds 6
+    wait_for_window
+    sleep 3
+    click_layout_rect b_TapOnCell
+    wait_game
+    expect_exit 0
+    local cells shown
+    cells="$(pref CurrentCells)"
+    [[ -n "$cells" ]] || fail "no CurrentCells in the save"
+    jq -ne --arg c "$cells" '($c | tonumber) >= 2500' >/dev/null || fail "CurrentCells is $cells after a click and some seconds, expected at least 2500"
+    shown="$(dump_text t_CurrentCells)"
+    [[ "$shown" =~ ^[0-9]+$ ]] || fail "the balance text is '$shown', expected a whole number of cells"
+    ((shown > 2000)) || fail "the balance shown is $shown, expected above 2000"
+    ok "balance: CurrentCells $cells in the save after a click, '$shown' shown at quit"
+
+    local before="$cells"
+    DUMP="$WORK/balance/second-ui.json"
+    run_game --seconds 3 --dump-ui "$DUMP"
+    expect_exit 0
+    cells="$(pref CurrentCells)"
+    jq -ne --arg a "$before" --arg b "$cells" '($b | tonumber) > ($a | tonumber)' >/dev/null \
+        || fail "after a restart CurrentCells is $cells, expected more than the $before saved before"
+    ok "restart: the balance went on from $before to $cells"
+}
+
+# The interface's rectangles on a new game at the default window size, from the dump of a short run;
+# they do not move while the window keeps its size, so later runs can click them.
+LAYOUT=""
+measure_layout() {
+    [[ -n "$LAYOUT" ]] && return 0
+    new_run layout
+    run_game --seconds 3 --dump-ui "$DUMP"
+    expect_exit 0
+    LAYOUT="$DUMP"
+}
+
+click_layout_rect() {
+    local x y width height
+    read -r x y width height < <(DUMP="$LAYOUT" dump_rect "$1")
+    click_at "$(jq -n "$x + $width / 2 | floor")" "$(jq -n "$y + $height / 2 | floor")"
+}
+
 step_timed_run() {
     new_run timed
     run_game --seconds 3 --screenshot "$SHOT" --dump-ui "$DUMP"
@@ -263,6 +310,7 @@ main() {
     start_display
     run_step step_refusals
     run_step step_timed_run
+    run_step step_balance_grows_and_is_kept
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
     echo "window-test: $PASSED passed, 0 failed"

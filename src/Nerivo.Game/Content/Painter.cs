@@ -109,7 +109,7 @@ internal sealed class Painter
             }
         }
 
-        return -sign * MathF.Sqrt(d);
+        return sign * MathF.Sqrt(d);
     }
 
     private static byte Mix(byte existing, float channel, float a, float baseA, float outA)
