@@ -40,6 +40,12 @@ public static class Launcher
             return ExitCodes.Success;
         }
 
+        if (options.SceneName is { } scene && !SceneLauncher.IsKnown(scene))
+        {
+            error.WriteLine($"Nerivo: there is no screen named '{scene}'. Screens: {string.Join(", ", SceneLauncher.Screens.Keys)}.");
+            return ExitCodes.BadCommandLine;
+        }
+
         NerivoGame game;
         try
         {

@@ -37,6 +37,16 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void AnUnknownScreenIsRefusedWithTheKnownOnesAndTouchesNoDataFolder()
+    {
+        Assert.Equal(ExitCodes.BadCommandLine, Run("--data-dir", _folder, "--scene", "aquarium"));
+        var error = _error.ToString();
+        Assert.Contains("no screen named 'aquarium'", error, StringComparison.Ordinal);
+        Assert.Contains("store", error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_folder));
+    }
+
+    [Fact]
     public void SecondInstanceOnTheSameDataFolderIsRefusedBeforeTouchingTheSave()
     {
         var folder = DataFolder.Open(_folder);
