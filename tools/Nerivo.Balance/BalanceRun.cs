@@ -12,8 +12,9 @@ namespace Nerivo.Balance;
 /// <summary>
 /// One simulated player on a fresh save: the real game manager with its half-second tick and the
 /// real species records, stepped frame by frame on a fake clock. The player taps at a steady rate,
-/// makes a batch of the species being filled whenever it can pay for it, and unlocks the next
-/// species as soon as the one before is full and the unlock price is in hand.
+/// makes a batch of the species being filled whenever it can pay for it, unlocks the next species as
+/// soon as the one before is full and the unlock price is in hand, and starts a child on a full
+/// species whenever the reproduction costs at most a quarter of the balance.
 /// </summary>
 public sealed class BalanceRun : IDisposable
 {
@@ -41,9 +42,18 @@ public sealed class BalanceRun : IDisposable
         _game = _world.CreateObject("GameManager").AddComponent<GameManager>();
         _game.FishesData.AddRange(content.CreateRecords());
         _game.dataSet = content.DataSet;
+
+        // Stand-ins without meshes: children need an object to be built up on, not a look.
         for (var i = 0; i < _game.FishesData.Count; i++)
         {
-            _milestones.Add(new SpeciesMilestone { Index = i, Name = _game.FishesData[i].Name, Fish = _game.FishesData[i].MaxLimit });
+            var template = _world.CreateObject("Template " + _game.FishesData[i].Name);
+            template.SetActive(false);
+            _game.FishTemplates.Add(template);
+        }
+
+        for (var i = 0; i < _game.FishesData.Count; i++)
+        {
+            _milestones.Add(new SpeciesMilestone { Index = i, Name = _game.FishesData[i].Name, Fish = _game.FishesData[i].MaxLimit, MaxChildren = _game.FishesData[i].MaxChildrenLimit });
         }
     }
 
@@ -70,6 +80,7 @@ public sealed class BalanceRun : IDisposable
         var tapsOwed = 0d;
         Step(frame);
         var tappedUntil = Seconds;
+        var nextCheck = Seconds + 1d;
         _milestones[0].UnlockedAt = FirstActivated() == 0 ? 0d : null;
         while (Seconds < end && !AllFull())
         {
@@ -83,7 +94,14 @@ public sealed class BalanceRun : IDisposable
             }
 
             Spend();
+            Reproduce();
             Step(frame);
+            if (Seconds >= nextCheck)
+            {
+                _game.CheckReproductions();
+                RecordChildren();
+                nextCheck += 1d;
+            }
         }
 
         return _milestones;
@@ -138,6 +156,53 @@ public sealed class BalanceRun : IDisposable
             }
 
             return;
+        }
+    }
+
+    /// <summary>
+    /// Starts a child on every full species that has children left, whenever its price is at most a
+    /// quarter of the balance, so reproduction never holds back the next unlock for long.
+    /// </summary>
+    private void Reproduce()
+    {
+        var species = _game.FishesData;
+        for (var i = 0; i < species.Count; i++)
+        {
+            var fish = species[i];
+            if (!fish.IsMaxed)
+            {
+                return;
+            }
+
+            if (fish.IsReproducing || fish.IsReproductionMaxed || fish.CurrentReproductionCost * 4m > _game.CurrentCells)
+            {
+                continue;
+            }
+
+            _game.CurrentFishIndex = i;
+            _game.Reproduce();
+
+            // Until the make-fish screen's reproduce hands over to the species, build the child here.
+            if (fish.IsReproducing && fish.CurrentReproducingObject is null)
+            {
+                fish.Reproduce();
+            }
+        }
+    }
+
+    private void RecordChildren()
+    {
+        var species = _game.FishesData;
+        for (var i = 0; i < species.Count; i++)
+        {
+            var children = species[i].ChildrenMade;
+            var milestone = _milestones[i];
+            if (children > milestone.Children)
+            {
+                milestone.Children = children;
+                milestone.FirstChildAt ??= Seconds;
+                milestone.LastChildAt = Seconds;
+            }
         }
     }
 

@@ -16,4 +16,12 @@ public sealed class SpeciesMilestone
     public decimal ProductionWhenFull { get; set; }
 
     public int Makes { get; set; }
+
+    public int MaxChildren { get; init; }
+
+    public int Children { get; set; }
+
+    public double? FirstChildAt { get; set; }
+
+    public double? LastChildAt { get; set; }
 }

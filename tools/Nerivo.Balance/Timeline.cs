@@ -12,19 +12,18 @@ public static class Timeline
             CultureInfo.InvariantCulture,
             $"Greedy player, {options.TapRate:0.##} taps/s, batches of {options.Batch}, {Span(run.Seconds)} of game time in {wall.TotalSeconds:0.0} s ({run.Frames} frames)."));
         output.WriteLine();
-        output.WriteLine($"{"#",2}  {"species",-26} {"fish",5} {"makes",6} {"unlocked",10} {"full",10} {"took",10}  {"cells/s when full",17}");
+        output.WriteLine($"{"#",2}  {"species",-26} {"fish",5} {"makes",6} {"unlocked",10} {"full",10} {"took",10}  {"cells/s when full",17}  {"children",8} {"first child",11} {"last child",11}");
         double? previousFull = 0d;
         foreach (var m in milestones)
         {
             var took = m.FullAt is { } full && previousFull is { } before ? Span(full - before) : "";
             output.WriteLine(
-                $"{m.Index,2}  {m.Name,-26} {m.Fish,5} {m.Makes,6} {Span(m.UnlockedAt),10} {Span(m.FullAt),10} {took,10}  {(m.FullAt is null ? "" : CurrancyConvertor.ToCurrencyFormat(m.ProductionWhenFull)),17}");
+                $"{m.Index,2}  {m.Name,-26} {m.Fish,5} {m.Makes,6} {Span(m.UnlockedAt),10} {Span(m.FullAt),10} {took,10}  {(m.FullAt is null ? "" : CurrancyConvertor.ToCurrencyFormat(m.ProductionWhenFull)),17}  {$"{m.Children}/{m.MaxChildren}",8} {Span(m.FirstChildAt),11} {Span(m.LastChildAt),11}");
             previousFull = m.FullAt;
         }
 
         output.WriteLine();
         output.WriteLine($"At the end: {CurrancyConvertor.ToCurrencyFormat(run.Cells)} cells, {CurrancyConvertor.ToCurrencyFormat(run.Production)}/Sec, {run.Taps} taps.");
-        output.WriteLine("Reproduction is not played yet: no children are made.");
         var errors = run.Errors;
         if (errors.Count > 0)
         {

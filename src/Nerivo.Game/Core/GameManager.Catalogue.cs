@@ -75,6 +75,20 @@ public sealed partial class GameManager
         IsInitialized = true;
     }
 
+    /// <summary>The per-second reproduction check of every species in catalogue order, once the catalogue is set up.</summary>
+    public void CheckReproductions()
+    {
+        if (!IsInitialized)
+        {
+            return;
+        }
+
+        for (var i = 0; i < FishesData.Count; i++)
+        {
+            FishesData[i].CheckAndCalculateCurrentReproduction();
+        }
+    }
+
     /// <summary>The list's vertical position that shows species <paramref name="index"/> of <paramref name="count"/>: 1 at the top, 0 at the bottom.</summary>
     public static float FishSelectionScrollPosition(int index, int count) => 1f - ((1f / (count - 1)) * index);
 
