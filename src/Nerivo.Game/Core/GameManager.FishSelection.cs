@@ -214,11 +214,11 @@ public sealed partial class GameManager
         {
             if (i == current)
             {
-                BringToFront(FishesData[i]);
+                FishesData[i].BringMeToFront();
             }
             else
             {
-                PutAway(FishesData[i]);
+                FishesData[i].DeactivateMe();
             }
         }
 
@@ -285,7 +285,7 @@ public sealed partial class GameManager
 
         CurrentCells -= price;
         fish.CurrentReproductionCost = price + DecimalConvert.FromSingle(fish.DefaultReproductionCost);
-        StartChild(fish);
+        fish.Reproduce();
         var now = Saved.Now;
         fish.ReproductionStartedTime = now;
         fish.NextReproductionCompleteTime = now.AddSeconds(ReproductionSeconds(fish));
@@ -309,7 +309,7 @@ public sealed partial class GameManager
         }
 
         CurrentPearls -= CurrentFishSkipCost;
-        FinishChild(fish);
+        fish.SkipReproduce();
         SetFishData();
     }
 
@@ -480,21 +480,8 @@ public sealed partial class GameManager
 
     private static void PlaySfx(SFXSounds sound) => SoundsManager.Instance?.PlaySFX(sound, -1f, false);
 
-    // Calls into the species' scene objects, the effects, the store and the music. Each is one line to
-    // the named operation, doing nothing until that operation is in the game.
-
-    /// <summary>fish.BringMeToFront().</summary>
-    private static void BringToFront(Element fish) => _ = fish;
-
-    /// <summary>fish.DeactivateMe().</summary>
-    private static void PutAway(Element fish) => _ = fish;
-
-    /// <summary>fish.Reproduce(): makes the child and puts it in front of the camera.</summary>
-    private static void StartChild(Element fish) => _ = fish;
-
-    /// <summary>fish.SkipReproduce(): releases the child and adds its boost.</summary>
-    private static void FinishChild(Element fish) => _ = fish;
-
+    // Calls into the store and the music: each is one line to the named operation, doing nothing
+    // until that operation is in the game.
 
     /// <summary>StoreManager.OpenStore().</summary>
     private static void OpenStoreForMore()

@@ -86,5 +86,8 @@ public class ReproduceActionTests
         game.SkipReproduce();
 
         Assert.Equal(pearlsAfter, game.CurrentPearls);
+        var skipped = pearlsAfter != pearls;
+        Assert.Equal(!skipped, fish.IsReproducing);
+        Assert.Equal(skipped ? 1 : 0, fish.ChildrenMade);
     }
 }
