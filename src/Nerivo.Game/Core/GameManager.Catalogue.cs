@@ -49,9 +49,6 @@ public sealed partial class GameManager
                 species[i + 1].DefaultMaxReproducingTime = fish.DefaultMaxReproducingTime * ReproductionTimeGrowth;
             }
 
-            // Loaded before anything can save it back, so a species whose objects are not built yet
-            // cannot overwrite its saved increase with zero.
-            fish.currentBoostCostAdded = fish.CurrentBoostCostAdded;
             MakeSpeciesObjects(fish, i < FishTemplates.Count ? FishTemplates[i] : null);
             fish.Index = i;
             if (fish.IsMaxed)

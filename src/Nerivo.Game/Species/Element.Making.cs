@@ -101,6 +101,10 @@ public partial class Element
         CellsMade += batch;
         TweenCutoff(game);
         GrowPrice(batch);
+
+        // The count is saved at once; the increase must go with it, or a game killed before the next
+        // save point would come back with its fish made and their price rise forgotten.
+        SaveData();
         if (IsMaxed)
         {
             ReleaseMainFish(game);

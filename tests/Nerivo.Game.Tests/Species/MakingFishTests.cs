@@ -64,6 +64,15 @@ public class MakingFishTests
     }
 
     [Fact]
+    public void AMakeSavesItsPriceIncreaseWithItsCount()
+    {
+        var scene = Scene(extra: 0.1f);
+        scene[0].AddElement();
+        Assert.Equal("175.3116706110", scene.Test.Store.GetString("CurrentBoostCostAdded_Clownfish", ""));
+        Assert.Equal(10, scene.Test.Store.GetInt("Clownfish_SavedData", 0));
+    }
+
+    [Fact]
     public void ABalanceExactlyEqualToThePriceIsEnoughAndLeavesZero()
     {
         var scene = Scene(cells: 1000m);
