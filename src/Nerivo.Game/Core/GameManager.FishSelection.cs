@@ -275,6 +275,13 @@ public sealed partial class GameManager
             return;
         }
 
+        // Only a full species with children left offers the control; a stray press must not charge
+        // for a child that can never come.
+        if (!fish.IsMaxed || fish.IsReproductionMaxed)
+        {
+            return;
+        }
+
         var price = fish.CurrentReproductionCost;
         if (CurrentCells < price)
         {

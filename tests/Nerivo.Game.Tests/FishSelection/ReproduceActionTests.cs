@@ -50,6 +50,22 @@ public class ReproduceActionTests
         Assert.False(fish.IsReproducing);
     }
 
+    [Theory]
+    [InlineData(99, 0)]
+    [InlineData(100, 9)]
+    public void NoChildIsChargedForBeforeTheSpeciesIsFullOrAfterItsLastChild(int made, int children)
+    {
+        var list = FullSpecies(out var fish);
+        fish.CellsMade = made;
+        fish.ChildrenMade = children;
+        list.Game.CurrentCells = 5000m;
+
+        list.Game.Reproduce();
+
+        Assert.Equal(5000m, list.Game.CurrentCells);
+        Assert.False(fish.IsReproducing);
+    }
+
     [Fact]
     public void AChildWhoseTimeHasPassedCostsOnePearlToSkip()
     {
