@@ -27,6 +27,15 @@ public sealed partial class GameManager
     /// <summary>True once the catalogue start-up has run; reproduction checks run only then.</summary>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Takes the shipped species and data set as this scene's catalogue (the scene builder's step).</summary>
+    public void UseCatalogue(SpeciesContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        FishesData.Clear();
+        FishesData.AddRange(content.Records);
+        dataSet = content.DataSet;
+    }
+
     /// <summary>
     /// Sets the catalogue up for this scene: the rows, the chained reproduction times (every species
     /// takes 1.6 times as long as the one before), each species' scene objects and index, and the
