@@ -143,10 +143,10 @@ internal static class FishFinBuilder
     }
 
     /// <summary>A fin's height along its base: a steep leading edge and a long, tapering trailing one.</summary>
-    private static float FinProfile(float s) => MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(s, 0.6f)), 0.7f);
+    private static float FinProfile(float s) => MathF.Pow(MathF.Max(MathF.Sin(MathF.PI * MathF.Pow(s, 0.6f)), 0f), 0.7f);
 
     /// <summary>A rounded paddle.</summary>
-    private static float PaddleProfile(float s) => 0.15f + (0.85f * MathF.Sin(MathF.PI * MathF.Pow(s, 0.8f)));
+    private static float PaddleProfile(float s) => 0.15f + (0.85f * MathF.Max(MathF.Sin(MathF.PI * MathF.Pow(s, 0.8f)), 0f));
 
     private static Color FinColour(FishLook look) => Color.Lerp(look.Secondary, look.Primary, 0.35f);
 

@@ -1,5 +1,6 @@
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Species;
 
@@ -7,7 +8,7 @@ namespace Nerivo.Game.Content;
 
 /// <summary>
 /// Makes each species' fish template and looks: one mesh and skin per species, its finished and
-/// cut-off materials (set on the species), and a template object carrying the swimming and outline
+/// cut-off materials and its two icons (set on the species), and a template object carrying the swimming and outline
 /// components with the body as a rendered child wearing the cut-off material. The templates live
 /// under a hidden holder, so they neither draw nor run; every fish is a copy of one.
 /// </summary>
@@ -15,6 +16,9 @@ public static class FishTemplateBuilder
 {
     /// <summary>Name of the rendered child of every fish.</summary>
     public const string BodyName = "Body";
+
+    /// <summary>Width and height of the species' icons in pixels.</summary>
+    public const int IconSize = 128;
 
     /// <summary>One template per species, in catalogue order (the game manager's FishTemplates).</summary>
     public static List<SceneObject?> BuildAll(World world, IReadOnlyList<Element> species, Material? outline)
@@ -43,6 +47,12 @@ public static class FishTemplateBuilder
         species.m_CutoffMaterial = FishMaterials.Cutoff(skin, species.Name, species.IsReverseProgress);
         var mesh = FishMeshBuilder.Build(look);
         mesh.Name = species.Name;
+        if (species.s_UISprite is null || species.s_UISpriteDisabled is null)
+        {
+            var (portrait, silhouette) = FishIconPainter.Paint(mesh, skin, IconSize, species.Name);
+            species.s_UISprite ??= new Sprite(portrait);
+            species.s_UISpriteDisabled ??= new Sprite(silhouette);
+        }
 
         var root = world.CreateObject(species.Name, holder);
         root.AddComponent<FishRoamScript>();
