@@ -15,8 +15,8 @@ namespace Nerivo.Game.Content;
 public static class FishMeshBuilder
 {
     /// <summary>Rings along the body and vertices around each ring.</summary>
-    private const int Rings = 40;
-    private const int Around = 24;
+    private const int Rings = 30;
+    private const int Around = 20;
 
     /// <summary>How far the tail tip swings, as a share of the body length, at full wave strength.</summary>
     private const float TailReach = 1f;
@@ -135,8 +135,8 @@ public static class FishMeshBuilder
 
     private static void AddSphere(SeaMeshWriter writer, FishFrame frame, Vector3 centre, float radius, Color colour)
     {
-        const int stacks = 6;
-        const int slices = 10;
+        const int stacks = 5;
+        const int slices = 8;
         var uv = FishSkinPainter.PlainUv;
         var grid = new int[stacks + 1, slices + 1];
         for (var i = 0; i <= stacks; i++)

@@ -45,6 +45,9 @@ public sealed class FishRoamScript : Component
 
     private Action? _randomRotateFinish;
 
+    /// <summary>The game manager's look-at targets, read once on the first frame: both live as long as the scene.</summary>
+    private Transform[]? _targets;
+
     /// <summary>Where a straying fish turns when the scene has no game manager with look-at targets.</summary>
     public static Vector3 FallbackTarget => new(0f, 3f, 0f);
 
@@ -93,8 +96,8 @@ public sealed class FishRoamScript : Component
     protected override void OnFirstFrame()
     {
         StartRoutine(ChangeRotations());
-        var targets = GameManager.Instance?.tr_LookAtObjects;
-        lookAtIndex = World.Random.Range(0, targets?.Length ?? 0);
+        _targets = GameManager.Instance?.tr_LookAtObjects;
+        lookAtIndex = World.Random.Range(0, _targets?.Length ?? 0);
     }
 
     protected override void OnFrame()
@@ -155,7 +158,7 @@ public sealed class FishRoamScript : Component
 
     private Vector3 LookTarget()
     {
-        var targets = GameManager.Instance?.tr_LookAtObjects;
+        var targets = _targets;
         if (targets is null || targets.Length == 0)
         {
             return FallbackTarget;

@@ -16,9 +16,9 @@ public static class SeaSceneBuilder
     public static readonly Color WaterColor = new(0.04f, 0.27f, 0.34f);
 
     /// <summary>Where the main camera stands and what it looks at.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 2.6f, -11f);
+    public static readonly Vector3 CameraPosition = new(0f, 2.3f, -8.5f);
 
-    public static readonly Vector3 CameraTarget = new(0f, 1.6f, 0f);
+    public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
 
     public static SeaSceneParts Build(World world)
     {

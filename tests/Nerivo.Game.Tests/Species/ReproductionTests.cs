@@ -142,6 +142,7 @@ public class ReproductionTests
     public void AQuarterOfTheWayTheCutoffMovesToTheShareDoneOrLeft(bool reverse, float target)
     {
         var (scene, species) = Full(reverse);
+        scene.Game.StopOperations();
         Start(scene, species);
         scene.Test.Run(0.2);
         Pass(scene, 15);
