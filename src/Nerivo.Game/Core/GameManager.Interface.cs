@@ -106,7 +106,10 @@ public sealed partial class GameManager
             effects.IsNotEnoughTutorialDone = true;
         }
 
-        World.Services.TryGet<IHaptics>()?.MediumImpact();
+        if (SettingsManager.Instance?.IsHapticOn ?? true)
+        {
+            World.Services.TryGet<IHaptics>()?.MediumImpact();
+        }
     }
 
     public void OpenPopup(string title, string message, Action? action)

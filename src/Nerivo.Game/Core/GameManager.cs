@@ -129,6 +129,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (!wasSecond)
         {
             RunActions(ActionsPerSecond);
+            RunStep(CheckReproductions);
         }
 
         DoOperations();
@@ -144,14 +145,19 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         for (var i = 0; i < actions.Count; i++)
         {
-            try
-            {
-                actions[i]();
-            }
-            catch (Exception error)
-            {
-                World.Log.Error($"A tick step failed: {error}");
-            }
+            RunStep(actions[i]);
+        }
+    }
+
+    private void RunStep(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception error)
+        {
+            World.Log.Error($"A tick step failed: {error}");
         }
     }
 }

@@ -1,8 +1,8 @@
-using System.Numerics;
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Audio;
+using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
@@ -17,7 +17,8 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Build(World world, UiFactory ui)
+    /// <param name="species">The shipped species; without them the catalogue starts empty for the caller to fill.</param>
+    public static void Build(World world, UiFactory ui, SpeciesContent? species = null)
     {
         var managers = world.CreateObject("Managers");
         var game = managers.AddComponent<GameManager>();
@@ -30,7 +31,7 @@ public static class GameScene
         managers.AddComponent<VFXManager>();
         managers.AddComponent<OfflineScreenManager>();
 
-        BuildCamera(world, game);
+        BuildSea(world, game, species);
 
         var canvas = ui.Canvas("Interface", 0);
         var parts = new GameSceneParts(world, ui, managers, game, canvas);
@@ -57,13 +58,21 @@ public static class GameScene
         game.LoadingObject.SetActive(false);
     }
 
-    private static void BuildCamera(World world, GameManager game)
+    /// <summary>The sea with its camera, and the catalogue with one fish template per species.</summary>
+    private static void BuildSea(World world, GameManager game, SpeciesContent? species)
     {
-        var cameraObject = world.CreateObject("g_camMain");
-        cameraObject.Transform.Position = new Vector3(0f, 2f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        game.g_camMain = cameraObject;
-        game.SceneCamera_3d = camera;
+        var sea = SeaSceneBuilder.Build(world);
+        game.g_camMain = sea.CameraObject;
+        game.SceneCamera_3d = sea.Camera;
+        game.tr_LookAtObjects = sea.LookAtObjects;
+        game.m_fishOutline = FishMaterials.Outline();
+        if (species is null)
+        {
+            return;
+        }
+
+        game.UseCatalogue(species);
+        game.FishTemplates.Clear();
+        game.FishTemplates.AddRange(FishTemplateBuilder.BuildAll(world, game.FishesData, game.m_fishOutline));
     }
 }

@@ -59,12 +59,12 @@ public sealed class NerivoGame : IGameSetup
         var ui = new UiFactory(world, new InterfaceArt());
         if (world.Services.TryGet<LaunchOptions>()?.SceneName is { } screen)
         {
-            SceneLauncher.Start(world, ui, screen);
+            SceneLauncher.Start(world, ui, Species, screen);
             return;
         }
 
         world.SceneCatalog.Register(0, StartScene.Name, w => StartScene.Build(w, ui));
-        world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui));
+        world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui, Species));
         world.LoadScene(0);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
+using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Scenes;
@@ -24,7 +25,7 @@ public static class SceneLauncher
 
     public static bool IsKnown(string name) => Screens.ContainsKey(name);
 
-    public static void Start(World world, UiFactory ui, string name)
+    public static void Start(World world, UiFactory ui, SpeciesContent species, string name)
     {
         var store = new MemoryPreferenceStore();
         FillSample(store);
@@ -32,7 +33,7 @@ public static class SceneLauncher
         world.Services.Set(new SavedState(store, world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture));
         world.SceneCatalog.Register(1, GameScene.Name, w =>
         {
-            GameScene.Build(w, ui);
+            GameScene.Build(w, ui, species);
             w.CreateObject("Launcher").AddComponent<OpenScreenOnStart>().ScreenName = name;
         });
         world.LoadScene(1);

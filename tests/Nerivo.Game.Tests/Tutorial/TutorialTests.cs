@@ -47,6 +47,7 @@ public class TutorialTests
         add.Transform.Position = new Vector3(520f, -100f, 0f);
         row.b_MakeFishCellsAddButton = add.AddComponent<UiButton>();
         GameManager.Instance!.FishSelectionUI.Insert(0, row);
+        tutorial.SetFirstRowTargets(null, null);
         game.Host.StepFor(1.1f);
 
         Assert.True(tutorial.g_Hand.ActiveSelf);
