@@ -21,6 +21,7 @@ public static class SceneLauncher
         ["upgrades"] = "the upgrades screen",
         ["settings"] = "the settings screen",
         ["popup"] = "the shared popup",
+        ["sea"] = "the sea with the first species being made (0.4 built, outlined) and the second full with three children",
     };
 
     public static bool IsKnown(string name) => Screens.ContainsKey(name);
@@ -31,6 +32,20 @@ public static class SceneLauncher
         FillSample(store);
         world.Services.Set<IPreferenceStore>(store);
         world.Services.Set(new SavedState(store, world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture));
+        if (string.Equals(name, "sea", StringComparison.OrdinalIgnoreCase))
+        {
+            var saved = world.Services.Get<SavedState>();
+            var records = species.CreateRecords();
+            foreach (var record in records)
+            {
+                record.Bind(saved);
+            }
+
+            world.SceneCatalog.Register(1, "Sea", w => SeaPreview.Build(w, records));
+            world.LoadScene(1);
+            return;
+        }
+
         world.SceneCatalog.Register(1, GameScene.Name, w =>
         {
             GameScene.Build(w, ui, species);
