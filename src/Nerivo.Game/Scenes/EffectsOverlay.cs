@@ -73,6 +73,9 @@ public static class EffectsOverlay
     private static void Icon(UiFactory ui, SceneObject root, Sprite? sprite, Vector2 size, Vector2 at)
     {
         var icon = ui.Image(EffectParts.IconChild, root.Transform, sprite, Color.White, size);
+
+        // Effects float over the controls that made them (the big cell, the make button); the next tap goes through.
+        icon.RaycastTarget = false;
         UiFactory.Place(icon.SceneObject, UiFactory.Centre, UiFactory.Centre, at, size);
     }
 

@@ -40,6 +40,9 @@ public static class GuideOverlay
         var picture = ui.Image("Picture", sway.Transform, ui.Art.Hand, Color.White, HandSize);
         UiFactory.Place(picture.SceneObject, UiFactory.Centre, Fingertip, Vector2.Zero, HandSize);
 
+        // The hand lies over the control it points at; taps go through it to that control.
+        picture.RaycastTarget = false;
+
         // The painted hand points up; turned over it points down at its target from above.
         picture.SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         tutorial.g_Hand = hand;
