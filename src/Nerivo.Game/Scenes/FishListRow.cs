@@ -18,6 +18,15 @@ public static class FishListRow
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 BottomLeft = Vector2.Zero;
 
+    /// <summary>Where the texts of a face begin, right of the icon.</summary>
+    private const float TextLeft = 150f;
+
+    /// <summary>Gap between a face's texts and the control on its right, and between that control and the row's edge.</summary>
+    private const float TextGap = 10f;
+    private const float ButtonMargin = 14f;
+    private const float UnlockWidth = 180f;
+    private const float SelectWidth = 136f;
+
     public static SceneObject Build(GameSceneParts parts, Transform parent)
     {
         var world = parts.World;
@@ -55,12 +64,12 @@ public static class FishListRow
 
         row.i_DeactiveFishIcon = Icon(parts, face.Transform, "i_DeactiveFishIcon");
         row.t_DeactiveFishTitle = ui.Text("t_DeactiveFishTitle", face.Transform, "Species", 36f, UiPalette.TextDim, HorizontalAlignment.Left);
-        UiFactory.Place(row.t_DeactiveFishTitle.SceneObject, TopLeft, TopLeft, new Vector2(150f, -18f), new Vector2(200f, 56f));
+        LeftOfButton(row.t_DeactiveFishTitle.SceneObject, TopLeft, -18f, 56f, UnlockWidth);
         var locked = ui.Text("Locked", face.Transform, "LOCKED", 26f, UiPalette.TextDim, HorizontalAlignment.Left);
-        UiFactory.Place(locked.SceneObject, BottomLeft, BottomLeft, new Vector2(150f, 22f), new Vector2(200f, 40f));
+        LeftOfButton(locked.SceneObject, BottomLeft, 22f, 40f, UnlockWidth);
 
         var unlock = ui.Button("b_UnlockButton", face.Transform, "", 28f, UiPalette.Action, null);
-        UiFactory.Place(unlock.SceneObject, Right, Right, new Vector2(-14f, 0f), new Vector2(180f, 116f));
+        UiFactory.Place(unlock.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(UnlockWidth, 116f));
         row.b_UnlockButton = unlock;
         var label = ui.Text("Label", unlock.Transform, "UNLOCK", 28f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(160f, 44f));
@@ -80,9 +89,9 @@ public static class FishListRow
 
         row.i_ActiveFishIcon = Icon(parts, face.Transform, "i_ActiveFishIcon");
         row.t_ActiveFishTitle = ui.Text("t_ActiveFishTitle", face.Transform, "Species", 34f, UiPalette.Text, HorizontalAlignment.Left);
-        UiFactory.Place(row.t_ActiveFishTitle.SceneObject, TopLeft, TopLeft, new Vector2(150f, -12f), new Vector2(236f, 52f));
+        LeftOfButton(row.t_ActiveFishTitle.SceneObject, TopLeft, -12f, 52f, SelectWidth);
         row.t_TotalEarningPerSecond = ui.Text("t_TotalEarningPerSecond", face.Transform, "0/Sec", 30f, UiPalette.Cells, HorizontalAlignment.Left);
-        UiFactory.Place(row.t_TotalEarningPerSecond.SceneObject, TopLeft, TopLeft, new Vector2(150f, -64f), new Vector2(236f, 40f));
+        LeftOfButton(row.t_TotalEarningPerSecond.SceneObject, TopLeft, -64f, 40f, SelectWidth);
 
         var progress = parts.World.CreateObject("g_ReproducingProgress", face.Transform);
         UiFactory.Place(progress, BottomLeft, BottomLeft, new Vector2(150f, 14f), new Vector2(236f, 30f));
@@ -93,10 +102,21 @@ public static class FishListRow
         progress.SetActive(false);
 
         var select = ui.Button("i_SelectButton", face.Transform, "", 28f, UiPalette.Action, row.SelectFish);
-        UiFactory.Place(select.SceneObject, Right, Right, new Vector2(-14f, 0f), new Vector2(136f, 84f));
+        UiFactory.Place(select.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(SelectWidth, 84f));
         row.i_SelectButton = select.TargetGraphic as UiImage;
         row.t_ReroduceButtonNew = ui.Text("t_ReroduceButtonNew", select.Transform, "SELECT", 28f, UiPalette.Panel);
         UiFactory.Stretch(row.t_ReroduceButtonNew.SceneObject, 8f, 6f, 8f, 6f);
+    }
+
+    /// <summary>
+    /// A text of a face that spans from the icon to the control on the right, whatever the row's width,
+    /// so a long species name shrinks or wraps instead of running under the control.
+    /// </summary>
+    private static void LeftOfButton(SceneObject text, Vector2 corner, float y, float height, float buttonWidth)
+    {
+        var rect = text.GetComponent<UiRect>()!;
+        var right = ButtonMargin + buttonWidth + TextGap;
+        rect.SetLayout(corner, new Vector2(1f, corner.Y), corner, new Vector2(TextLeft, y), new Vector2(-(TextLeft + right), height));
     }
 
     /// <summary>A species icon on the left of a face.</summary>

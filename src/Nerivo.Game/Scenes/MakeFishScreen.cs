@@ -55,7 +55,9 @@ public static class MakeFishScreen
         UiFactory.Place(row.i_MakeFishIcon.SceneObject, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(124f, 124f));
 
         row.t_MakeFishTitle = ui.Text("t_MakeFishTitle", screen, "Species", 42f, UiPalette.Text, HorizontalAlignment.Left);
-        UiFactory.Place(row.t_MakeFishTitle.SceneObject, TopLeft, TopLeft, new Vector2(168f, -18f), new Vector2(250f, 60f));
+        // From the icon to the list control, so a long name shrinks instead of running under the control.
+        row.t_MakeFishTitle.SceneObject.GetComponent<UiRect>()!.SetLayout(
+            TopLeft, TopRight, TopLeft, new Vector2(168f, -18f), new Vector2(-(168f + 14f + 96f + 10f), 60f));
         row.t_MakeFishCellsMade = ui.Text("t_MakeFishCellsMade", screen, "0 / 0", 32f, UiPalette.TextDim, HorizontalAlignment.Left);
         UiFactory.Place(row.t_MakeFishCellsMade.SceneObject, TopLeft, TopLeft, new Vector2(168f, -84f), new Vector2(170f, 46f));
 
