@@ -241,6 +241,49 @@ click_layout_rect() {
     click_at "$(jq -n "$x + $width / 2 | floor")" "$(jq -n "$y + $height / 2 | floor")"
 }
 
+# A new player picks the first species in the list and makes its first batch: the clicks land at the
+# rectangles the interface dump reports, and the save holds the ten fish, the finished guide and the
+# raised price. The make button only exists once a species is selected, so a first run selects and
+# dumps to find it; a second run on a fresh save clicks both as a player would.
+FIRST_ROW="Row_Clownfish"
+SELECT_BUTTON="$FIRST_ROW/g_ActiveParent/i_SelectButton"
+MAKE_BUTTON="$FIRST_ROW/g_MakeFishSScreen/g_MakeFishObj/g_MakeFishNotMaxed/b_MakeFishCellsAddButton"
+step_first_fish_is_made_and_saved() {
+    measure_layout
+    new_run selected
+    start_game --dump-ui "$DUMP" --seconds 7
+    wait_for_window
+    sleep 4
+    click_layout_rect "$SELECT_BUTTON"
+    wait_game
+    expect_exit 0
+    [[ "$(pref CurrentFishIndex)" == 0 ]] || fail "a click on the first row's select button did not select it (CurrentFishIndex '$(pref CurrentFishIndex)')"
+    local selected="$DUMP"
+    DUMP="$selected" dump_rect "$MAKE_BUTTON" >/dev/null
+
+    new_run first-fish
+    start_game --dump-ui "$DUMP" --seconds 9
+    wait_for_window
+    sleep 4
+    click_layout_rect "$SELECT_BUTTON"
+    sleep 1
+    local x y width height
+    read -r x y width height < <(DUMP="$selected" dump_rect "$MAKE_BUTTON")
+    click_at "$(jq -n "$x + $width / 2 | floor")" "$(jq -n "$y + $height / 2 | floor")"
+    wait_game
+    expect_exit 0
+    local made increase
+    made="$(pref Clownfish_SavedData)"
+    [[ "$made" == 10 ]] || fail "Clownfish_SavedData is '$made' after a make, expected 10"
+    [[ "$(pref IsTutorialFinished)" == 1 ]] || fail "the guide is not finished after the first fish"
+    increase="$(pref CurrentBoostCostAdded_Clownfish)"
+    jq -ne --arg v "$increase" '($v | tonumber) > 0' >/dev/null || fail "the price increase is '$increase' after a make, expected above 0"
+    local shown
+    shown="$(dump_text "$FIRST_ROW/g_MakeFishSScreen/t_MakeFishCellsMade")"
+    [[ "$shown" == "10 / "* ]] || fail "the make-fish screen shows '$shown' fish made, expected 10"
+    ok "first fish: select and make clicked, Clownfish_SavedData 10, guide finished, price increase $increase"
+}
+
 step_timed_run() {
     new_run timed
     run_game --seconds 3 --screenshot "$SHOT" --dump-ui "$DUMP"
@@ -311,6 +354,7 @@ main() {
     run_step step_refusals
     run_step step_timed_run
     run_step step_balance_grows_and_is_kept
+    run_step step_first_fish_is_made_and_saved
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
     echo "window-test: $PASSED passed, 0 failed"
