@@ -1,12 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Nerivo.Engine.Logging;
 using Nerivo.Engine.Scenes;
-using Nerivo.Engine.Storage;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Scenes;
@@ -24,30 +18,22 @@ public class FishDataBench
 {
     private const int SpeciesCount = 12;
 
-    private string _folder = "";
-    private GameLog? _log;
-    private SqlitePreferenceStore? _store;
+    private GameSave? _save;
     private World? _world;
     private GameManager? _game;
 
     public static int Run(string[] args)
     {
         _ = args;
-        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-        BenchmarkRunner.Run<FishDataBench>(config);
-        return 0;
+        return GameSave.RunInProcess<FishDataBench>();
     }
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "nerivo-fishdata-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        _log = new GameLog(TimeProvider.System);
-        _store = SqlitePreferenceStore.Open(Path.Combine(_folder, SqlitePreferenceStore.FileName), _log, TimeProvider.System);
-        _world = new World(_log, TimeProvider.System);
-        var saved = new SavedState(_store, _log, TimeProvider.System, CultureInfo.GetCultureInfo("en-US"));
-        _world.Services.Set(saved);
+        _save = GameSave.Create("fishdata");
+        _world = _save.World;
+        var saved = _save.Saved;
         saved.SetBool(SaveKeys.IsTutorialFinished, true);
         var ui = new UiFactory(_world, new InterfaceArt());
         _world.SceneCatalog.Register(1, GameScene.Name, w => GameScene.Build(w, ui));
@@ -72,13 +58,7 @@ public class FishDataBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world?.Quit();
-        _store?.Dispose();
-        _log?.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _save?.Dispose();
 
     [Benchmark]
     public void RefreshWithTwelveSpecies() => _game!.SetFishData();

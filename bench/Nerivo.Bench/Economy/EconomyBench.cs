@@ -1,12 +1,5 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Nerivo.Engine.Logging;
 using Nerivo.Engine.Scenes;
-using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 
@@ -20,28 +13,20 @@ namespace Nerivo.Bench.Economy;
 [MemoryDiagnoser]
 public class EconomyBench
 {
-    private string _folder = "";
-    private GameLog? _log;
-    private SqlitePreferenceStore? _store;
+    private GameSave? _save;
     private GameManager? _manager;
 
     public static int Run(string[] args)
     {
         _ = args;
-        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-        BenchmarkRunner.Run<EconomyBench>(config);
-        return 0;
+        return GameSave.RunInProcess<EconomyBench>();
     }
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "nerivo-economy-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        _log = new GameLog(TimeProvider.System);
-        _store = SqlitePreferenceStore.Open(Path.Combine(_folder, SqlitePreferenceStore.FileName), _log, TimeProvider.System);
-        var world = new World(_log, TimeProvider.System);
-        world.Services.Set(new SavedState(_store, _log, TimeProvider.System, CultureInfo.GetCultureInfo("en-US")));
+        _save = GameSave.Create("economy");
+        var world = _save.World;
         var managerObject = world.CreateObject("Managers");
         _manager = managerObject.AddComponent<GameManager>();
         _manager.t_CurrentCells = Text(world, "Cells");
@@ -52,12 +37,7 @@ public class EconomyBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _store?.Dispose();
-        _log?.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _save?.Dispose();
 
     [Benchmark]
     public decimal ReadCurrentCells() => _manager!.CurrentCells;

@@ -1,13 +1,6 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Nerivo.Engine.Logging;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
-using Nerivo.Engine.Storage;
 using Nerivo.Engine.Timing;
 using Nerivo.Game.Core;
 using Nerivo.Game.Species;
@@ -24,9 +17,7 @@ public class MakeFishBench
 {
     private const int CallsBetweenResets = 4096;
 
-    private string _folder = "";
-    private GameLog? _log;
-    private SqlitePreferenceStore? _store;
+    private GameSave? _save;
     private World? _world;
     private Element? _fish;
     private int _calls;
@@ -34,21 +25,15 @@ public class MakeFishBench
     public static int Run(string[] args)
     {
         _ = args;
-        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-        BenchmarkRunner.Run<MakeFishBench>(config);
-        return 0;
+        return GameSave.RunInProcess<MakeFishBench>();
     }
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "nerivo-makefish-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        _log = new GameLog(TimeProvider.System);
-        _store = SqlitePreferenceStore.Open(Path.Combine(_folder, SqlitePreferenceStore.FileName), _log, TimeProvider.System);
-        _world = new World(_log, TimeProvider.System);
-        var saved = new SavedState(_store, _log, TimeProvider.System, CultureInfo.GetCultureInfo("en-US"));
-        _world.Services.Set(saved);
+        _save = GameSave.Create("makefish");
+        _world = _save.World;
+        var saved = _save.Saved;
         saved.SetBool(SaveKeys.IsTutorialFinished, true);
         var manager = _world.CreateObject("Managers").AddComponent<GameManager>();
         _fish = new Fish
@@ -72,13 +57,7 @@ public class MakeFishBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world?.Quit();
-        _store?.Dispose();
-        _log?.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _save?.Dispose();
 
     [Benchmark]
     public void MakeBatchOf100()
