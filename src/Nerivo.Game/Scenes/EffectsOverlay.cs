@@ -15,6 +15,9 @@ public static class EffectsOverlay
     /// <summary>Canvas units for one unit of an effect's rise and drift.</summary>
     public const float UnitSize = 60f;
 
+    /// <summary>Width of the floating message ("NOT ENOUGH").</summary>
+    private const float MessageWidth = 280f;
+
     public static void Build(GameSceneParts parts)
     {
         var ui = parts.Ui;
@@ -45,9 +48,11 @@ public static class EffectsOverlay
         Icon(ui, time.Root, ui.Art.Clock, new Vector2(84f, 84f), Vector2.Zero);
         effects.g_Time = time.Root;
 
-        var textAnim = Template<AnimateParticleAndDestroy>(parts, templates, "TextAnim", new Vector2(460f, 90f));
+        // Centred on the pressed control; the unlock buttons' centres lie 146 units from the screen's
+        // right edge, so a message no wider than that on each side stays on screen (it shrinks to fit).
+        var textAnim = Template<AnimateParticleAndDestroy>(parts, templates, "TextAnim", new Vector2(MessageWidth, 90f));
         textAnim.Motion.UnitSize = UnitSize;
-        Text(ui, textAnim.Root, 56f, UiPalette.Danger, Vector2.Zero, new Vector2(460f, 90f));
+        Text(ui, textAnim.Root, 56f, UiPalette.Danger, Vector2.Zero, new Vector2(MessageWidth, 90f));
         effects.g_TextAnim = textAnim.Root;
 
         var burst = parts.World.CreateObject("tr_OfflineCellParent", layer.Transform);
