@@ -168,22 +168,29 @@ public sealed class FishRoamScript : Component
         return target.Position;
     }
 
-    /// <summary>Every 15 seconds (20 for a fish placed nearby) a slow turn to a new heading, unless the fish is busy turning already.</summary>
+    /// <summary>
+    /// Every 15 seconds (20 for a fish placed nearby) a slow turn to a new heading, unless the fish is
+    /// busy turning already. Each cycle begins the way a fresh start of the routine would (the
+    /// scheduler runs a started routine up to its first wait at once), but the one routine loops, so
+    /// a swimming fish makes no new routine every cycle.
+    /// </summary>
     private IEnumerator ChangeRotations()
     {
-        yield return IsNearbyFish ? s_nearbyFirstWait : s_firstWait;
-        if (!IsLooking && !IsRotating && IsRoamEnabled && !IsRandomRotating)
+        while (true)
         {
-            var random = World.Random;
-            var angles = Transform.EulerAnglesDegrees;
-            var pitch = angles.X + random.Range(-5f, 5f);
-            var heading = random.Range(-180f, 180f);
-            var roll = angles.Z + random.Range(-5f, 5f);
-            var duration = random.Range(5f, 10f);
-            World.Tweens.Rotate(Transform, new Vector3(pitch, heading, roll), duration);
-        }
+            yield return IsNearbyFish ? s_nearbyFirstWait : s_firstWait;
+            if (!IsLooking && !IsRotating && IsRoamEnabled && !IsRandomRotating)
+            {
+                var random = World.Random;
+                var angles = Transform.EulerAnglesDegrees;
+                var pitch = angles.X + random.Range(-5f, 5f);
+                var heading = random.Range(-180f, 180f);
+                var roll = angles.Z + random.Range(-5f, 5f);
+                var duration = random.Range(5f, 10f);
+                World.Tweens.Rotate(Transform, new Vector3(pitch, heading, roll), duration);
+            }
 
-        yield return s_secondWait;
-        StartRoutine(ChangeRotations());
+            yield return s_secondWait;
+        }
     }
 }

@@ -3,6 +3,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
+using Nerivo.Game.Species;
 
 namespace Nerivo.Game.Scenes;
 
@@ -22,7 +23,14 @@ public static class SceneLauncher
         ["settings"] = "the settings screen",
         ["popup"] = "the shared popup",
         ["sea"] = "the sea with the first species being made (0.4 built, outlined) and the second full with three children",
+        ["tank"] = "the game scene with every species full and nine children each",
+        ["making"] = "the game scene with the first species 0.4 made, outlined in front of the camera",
+        ["full"] = "the game scene with the first species full, swimming with three children",
+        ["reproducing"] = "the game scene with the first species full, three children and a fourth halfway reproduced",
     };
+
+    /// <summary>The reproducing sample started this long ago and ends this long from now.</summary>
+    private const int ReproducingSampleSeconds = 240;
 
     public static bool IsKnown(string name) => Screens.ContainsKey(name);
 
@@ -32,6 +40,7 @@ public static class SceneLauncher
         FillSample(store);
         world.Services.Set<IPreferenceStore>(store);
         world.Services.Set(new SavedState(store, world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture));
+        FillSpecies(world.Services.Get<SavedState>(), species, name);
         if (string.Equals(name, "sea", StringComparison.OrdinalIgnoreCase))
         {
             var saved = world.Services.Get<SavedState>();
@@ -64,5 +73,39 @@ public static class SceneLauncher
         store.SetInt(SaveKeys.IsNotEnoughTutorialDone, 1);
         store.SetInt(SaveKeys.IsTimeTravelTutorialDone, 1);
         store.SetInt(SaveKeys.CurrentFishIndex, 0);
+    }
+
+    /// <summary>The species' progress of the fish screens: a full tank, one species being made, full, or reproducing.</summary>
+    private static void FillSpecies(SavedState saved, SpeciesContent species, string name)
+    {
+        var records = species.Records;
+        switch (name.ToLowerInvariant())
+        {
+            case "tank":
+                for (var i = 0; i < records.Count; i++)
+                {
+                    var keys = records[i].Keys;
+                    saved.SetBool(keys.IsActivated, true);
+                    saved.SetInt(keys.CellsMade, records[i].MaxLimit);
+                    saved.SetInt(keys.ChildrenMade, Element.MaxChildrenShown);
+                }
+
+                break;
+            case "making":
+                saved.SetInt(records[0].Keys.CellsMade, (int)MathF.Round(records[0].MaxLimit * SeaPreview.SampleCutoff));
+                break;
+            case "full":
+                saved.SetInt(records[0].Keys.CellsMade, records[0].MaxLimit);
+                saved.SetInt(records[0].Keys.ChildrenMade, 3);
+                break;
+            case "reproducing":
+                var first = records[0].Keys;
+                saved.SetInt(first.CellsMade, records[0].MaxLimit);
+                saved.SetInt(first.ChildrenMade, 3);
+                saved.SetBool(first.IsReproducing, true);
+                saved.SetDateTime(first.ReproductionStartedTime, saved.Now - TimeSpan.FromSeconds(ReproducingSampleSeconds));
+                saved.SetDateTime(first.NextReproductionCompleteTime, saved.Now + TimeSpan.FromSeconds(ReproducingSampleSeconds));
+                break;
+        }
     }
 }

@@ -1,0 +1,108 @@
+using Nerivo.Engine.Audio;
+using Nerivo.Engine.Hosting;
+using Nerivo.Engine.Logging;
+using Nerivo.Engine.Raylib.Input;
+using Nerivo.Engine.Raylib.Rendering;
+using Nerivo.Engine.Raylib.Ui;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Storage;
+using Nerivo.Engine.Ui;
+using Nerivo.Game.Scenes;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Nerivo.WindowBench;
+
+/// <summary>
+/// The game's tank screen (every species full with nine children) in the open window, stepped and
+/// drawn the way the window host does it: input, one world step, the 3D scene, the interface.
+/// </summary>
+internal sealed class GameUnderTest : IDisposable
+{
+    private readonly GameLog _log;
+    private readonly SceneRenderer _scene;
+    private readonly RaylibUiRenderer _interface;
+
+    private GameUnderTest(GameLog log, World world, SceneRenderer scene, RaylibUiRenderer ui)
+    {
+        _log = log;
+        World = world;
+        _scene = scene;
+        _interface = ui;
+    }
+
+    public World World { get; }
+
+    /// <summary>Draws made in the last frame by the 3D renderer, and the renderers they drew.</summary>
+    public (int Draws, int Instances) LastDraws => (_scene.LastDrawCount, _scene.LastInstanceCount);
+
+    /// <summary>Bytes allocated so far by the world's steps, the 3D drawing and the rest (interface, swap).</summary>
+    public long StepBytes { get; private set; }
+
+    public long SceneBytes { get; private set; }
+
+    public long InterfaceBytes { get; private set; }
+
+    /// <summary>Frames that allocated anything.</summary>
+    public long AllocatingFrames { get; private set; }
+
+    public void ResetBytes() => (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames) = (0, 0, 0, 0);
+
+    public static GameUnderTest Open(string contentFolder, string screen)
+    {
+        var time = TimeProvider.System;
+        var log = new GameLog(time, new MemoryLogSink());
+        var world = new World(log, time);
+        world.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        world.Services.Set(new LaunchOptions(SceneName: screen));
+        world.Services.Set<IAudioDevice>(new SilentAudioDevice());
+        var scene = new SceneRenderer(log);
+        var ui = new RaylibUiRenderer(Path.Combine(contentFolder, "Fonts", "Quicksand-Bold.ttf"));
+        world.Services.Set(ui.TextMeasurer);
+        var game = new GameUnderTest(log, world, scene, ui);
+        game.UpdateDisplay();
+        NerivoGame.Load(contentFolder).Start(world);
+        return game;
+    }
+
+    /// <summary>One whole frame; without <paramref name="drawInterface"/> the interface is laid out and run but not drawn.</summary>
+    public void Frame(bool drawInterface)
+    {
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        UpdateDisplay();
+        RaylibInput.Poll(World.Input);
+        World.Step(MathF.Min(RaylibApi.GetFrameTime(), 1f / 3f));
+        var stepped = GC.GetAllocatedBytesForCurrentThread();
+        RaylibApi.BeginDrawing();
+        _scene.Draw(World);
+        var drawn = GC.GetAllocatedBytesForCurrentThread();
+        if (drawInterface)
+        {
+            _interface.Draw(World);
+        }
+
+        RaylibApi.EndDrawing();
+        var end = GC.GetAllocatedBytesForCurrentThread();
+        StepBytes += stepped - start;
+        if (end != start)
+        {
+            AllocatingFrames++;
+        }
+
+        SceneBytes += drawn - stepped;
+        InterfaceBytes += end - drawn;
+    }
+
+    public void Dispose()
+    {
+        World.Quit();
+        _interface.Dispose();
+        _scene.Dispose();
+        _log.Dispose();
+    }
+
+    private void UpdateDisplay()
+    {
+        World.Display.Width = RaylibApi.GetScreenWidth();
+        World.Display.Height = RaylibApi.GetScreenHeight();
+    }
+}
