@@ -67,7 +67,7 @@ public partial class Element
         if (remaining <= 0d && child is { IsAlive: true })
         {
             SetMaterial(child, true);
-            child.Transform.SetParent(null, keepWorldPose: true);
+            Detach(child);
             if (child.GetComponent<FishRoamScript>() is { } roam)
             {
                 roam.RandomRotateMe();
@@ -103,7 +103,7 @@ public partial class Element
         if (child is { IsAlive: true })
         {
             SetMaterial(child, true);
-            child.Transform.SetParent(null, keepWorldPose: true);
+            Detach(child);
             RemoveOutlineOf(child);
             if (child.GetComponent<FishRoamScript>() is { } roam)
             {
@@ -120,5 +120,16 @@ public partial class Element
         game.CurrentCellsGeneratedPerSecond += boost;
         NewReproductionBoost = boost + DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond);
         ChildrenMade += 1;
+    }
+
+    /// <summary>
+    /// Takes the child from the main camera where it stands. A slide in front of the camera that is
+    /// still running (a skip right after the start) would otherwise go on moving the now free fish
+    /// towards the camera-relative spot, read as a place in the world.
+    /// </summary>
+    private static void Detach(SceneObject child)
+    {
+        child.World.Tweens.Kill(child.Transform);
+        child.Transform.SetParent(null, keepWorldPose: true);
     }
 }
