@@ -94,7 +94,7 @@ public static class FishListRow
         LeftOfButton(row.t_TotalEarningPerSecond.SceneObject, TopLeft, -64f, 40f, SelectWidth);
 
         var progress = parts.World.CreateObject("g_ReproducingProgress", face.Transform);
-        UiFactory.Place(progress, BottomLeft, BottomLeft, new Vector2(150f, 14f), new Vector2(236f, 30f));
+        LeftOfButton(progress, BottomLeft, 14f, 30f, SelectWidth);
         var (fill, time) = ProgressBar(parts, progress.Transform, "i_ReproducingProgress", "t_ReproducingProgressTime", 22f);
         row.g_ReproducingProgress = progress;
         row.i_ReproducingProgress = fill;
@@ -105,16 +105,19 @@ public static class FishListRow
         UiFactory.Place(select.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(SelectWidth, 84f));
         row.i_SelectButton = select.TargetGraphic as UiImage;
         row.t_ReroduceButtonNew = ui.Text("t_ReroduceButtonNew", select.Transform, "SELECT", 28f, UiPalette.Panel);
+
+        // One word ("Reproduce" once the species is full): it shrinks to fit rather than breaking in two.
+        row.t_ReroduceButtonNew.Wrap = false;
         UiFactory.Stretch(row.t_ReroduceButtonNew.SceneObject, 8f, 6f, 8f, 6f);
     }
 
     /// <summary>
-    /// A text of a face that spans from the icon to the control on the right, whatever the row's width,
-    /// so a long species name shrinks or wraps instead of running under the control.
+    /// A part of a face (a text, the progress bar) that spans from the icon to the control on the right,
+    /// whatever the row's width, so a long species name shrinks or wraps instead of running under the control.
     /// </summary>
-    private static void LeftOfButton(SceneObject text, Vector2 corner, float y, float height, float buttonWidth)
+    private static void LeftOfButton(SceneObject part, Vector2 corner, float y, float height, float buttonWidth)
     {
-        var rect = text.GetComponent<UiRect>()!;
+        var rect = part.GetComponent<UiRect>() ?? part.AddComponent<UiRect>();
         var right = ButtonMargin + buttonWidth + TextGap;
         rect.SetLayout(corner, new Vector2(1f, corner.Y), corner, new Vector2(TextLeft, y), new Vector2(-(TextLeft + right), height));
     }
