@@ -26,6 +26,7 @@ public static class SceneLauncher
         ["tank"] = "the game scene with every species full and nine children each",
         ["making"] = "the game scene with the first species 0.4 made, outlined in front of the camera",
         ["full"] = "the game scene with the first species full, swimming with three children",
+        ["fishlist"] = "the fish list with the species' icons: six unlocked (the first two full, the third reproducing), the rest locked",
         ["reproducing"] = "the game scene with the first species full, three children and a fourth halfway reproduced",
     };
 
@@ -97,6 +98,20 @@ public static class SceneLauncher
             case "full":
                 saved.SetInt(records[0].Keys.CellsMade, records[0].MaxLimit);
                 saved.SetInt(records[0].Keys.ChildrenMade, 3);
+                break;
+            case "fishlist":
+                saved.SetInt(SaveKeys.CurrentFishIndex, -1);
+                for (var i = 0; i < 6; i++)
+                {
+                    var keys = records[i].Keys;
+                    saved.SetBool(keys.IsActivated, true);
+                    saved.SetInt(keys.CellsMade, i < 3 ? records[i].MaxLimit : records[i].MaxLimit / (i + 1));
+                }
+
+                saved.SetInt(records[0].Keys.ChildrenMade, 2);
+                saved.SetBool(records[2].Keys.IsReproducing, true);
+                saved.SetDateTime(records[2].Keys.ReproductionStartedTime, saved.Now - TimeSpan.FromSeconds(ReproducingSampleSeconds / 4));
+                saved.SetDateTime(records[2].Keys.NextReproductionCompleteTime, saved.Now + TimeSpan.FromSeconds(ReproducingSampleSeconds / 4));
                 break;
             case "reproducing":
                 var first = records[0].Keys;
