@@ -171,6 +171,33 @@ public class FirstMinutesTests
         Assert.False(manager.FishSelectionUI[0].g_MakeFishSScreen!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void NoSpeciesTextRunsUnderTheButtonBesideIt()
+    {
+        using var game = NewGameAtTheFirstFish(out var manager, out var current, out _);
+        var overlaps = new List<string>();
+        void LeftOf(FishElementUI row, SceneObject? part, SceneObject? button)
+        {
+            var right = part!.GetComponent<UiRect>()!.GetWindowRect().XMax;
+            var left = button!.GetComponent<UiRect>()!.GetWindowRect().X;
+            if (right > left)
+            {
+                overlaps.Add($"{row.SceneObject.Name}/{part.Name} ends at {right}, its button begins at {left}");
+            }
+        }
+
+        foreach (var row in manager.FishSelectionUI)
+        {
+            LeftOf(row, row.t_DeactiveFishTitle!.SceneObject, row.b_UnlockButton!.SceneObject);
+            LeftOf(row, row.t_ActiveFishTitle!.SceneObject, row.i_SelectButton!.SceneObject);
+            LeftOf(row, row.t_TotalEarningPerSecond!.SceneObject, row.i_SelectButton.SceneObject);
+            LeftOf(row, row.g_ReproducingProgress, row.i_SelectButton.SceneObject);
+        }
+
+        LeftOf(current, current.t_MakeFishTitle!.SceneObject, current.g_MakeFishSScreen!.Find("b_BackToList"));
+        Assert.Empty(overlaps);
+    }
+
     /// <summary>A new game in which the player has selected the first species and made its first batch; the guide is over.</summary>
     private static HeadlessGame NewGameAtTheFirstFish(out GameManager manager, out FishElementUI row, out Element fish)
     {
