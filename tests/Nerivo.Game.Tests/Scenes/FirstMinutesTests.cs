@@ -160,7 +160,9 @@ public class FirstMinutesTests
 
         Click(game, unlock);
         Assert.False(second.IsActivated);
-        Assert.NotNull(FloatingText(VFXManager.Instance!, NotEnough));
+        var message = FloatingText(VFXManager.Instance!, NotEnough)!.GetComponent<UiRect>()!.GetWindowRect();
+        var screen = VFXManager.Instance!.tr_EffectsParent!.Owner.GetComponent<UiRect>()!.GetWindowRect();
+        Assert.True(message.XMax <= screen.XMax, $"the message at the unlock button ends at {message.XMax}, the screen at {screen.XMax}");
 
         manager.CurrentCells = price;
         Click(game, unlock);
