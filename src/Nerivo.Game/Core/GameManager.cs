@@ -118,6 +118,9 @@ public sealed partial class GameManager : Singleton<GameManager>
         {
             t_MakeMultiplierText.Text = CurrentMultiplier.ToString(CultureInfo.InvariantCulture);
         }
+
+        // The balances show from the first frame rather than staying blank until the first tick.
+        SetUI();
     }
 
     private IEnumerator Tick()

@@ -10,15 +10,15 @@ public static class TestModeControls
         var ui = parts.Ui;
         var game = parts.Game;
         var group = parts.World.CreateObject("TestMode", parts.Hud.Transform);
-        UiFactory.Place(group, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(930f, -28f), new Vector2(600f, 100f));
+        UiFactory.Place(group, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28f, -200f), new Vector2(200f, 280f));
 
         var cells = ui.Button("b_Add1Quadrilion", group.Transform, "+1Q CELLS", 28f, UiPalette.Danger, game.Add1Quadrilion);
-        UiFactory.Place(cells.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(190f, 80f));
+        UiFactory.Place(cells.SceneObject, new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(200f, 80f));
         var pearls = ui.Button("b_Add10KPearls", group.Transform, "+10K PEARLS", 28f, UiPalette.Danger, game.Add10KPearls);
-        UiFactory.Place(pearls.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(205f, 0f), new Vector2(190f, 80f));
+        UiFactory.Place(pearls.SceneObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -95f), new Vector2(200f, 80f));
 
         var dataSet = ui.Button("b_ApplyDataSet", group.Transform, "APPLY DATA SET", 26f, UiPalette.Danger, game.ApplyDataSet);
-        UiFactory.Place(dataSet.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(410f, 0f), new Vector2(190f, 80f));
+        UiFactory.Place(dataSet.SceneObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -190f), new Vector2(200f, 80f));
 
         game.g_TestModeObject = [group];
     }
