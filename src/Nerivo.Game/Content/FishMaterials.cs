@@ -29,7 +29,7 @@ public static class FishMaterials
         ApplySkin(material, skin);
         material.SetFloat(ShaderParameters.Cutoff, reverse ? 1f : 0f);
         material.SetFloat(ShaderParameters.CutoffReverse, reverse ? 1f : 0f);
-        material.SetFloat(ShaderParameters.SeamWidth, 0.035f);
+        material.SetFloat(ShaderParameters.SeamWidth, 0.07f);
         material.SetColor(ShaderParameters.SeamColor, new Color(0.45f, 1f, 0.92f));
         material.SetColor(ShaderParameters.EmissionColor, new Color(0.03f, 0.06f, 0.07f));
         // The open inside shows where the body is cut.
