@@ -153,6 +153,7 @@ public class FishRoamTests
         Assert.Equal(new Vector3(0f, -3f, 20f), roam.Transform.Position);
         Assert.Equal(rotation, roam.Transform.Rotation);
         Assert.Equal(0, scene.World.Tweens.Count);
+        Assert.False(roam.IsTurning);
     }
 
     [Theory]
@@ -165,10 +166,12 @@ public class FishRoamTests
         roam.IsNearbyFish = nearby;
         var start = FirstFrame(scene);
 
-        Assert.Equal(0, TweensAt(scene, start, first - 0.2f));
-        Assert.Equal(1, TweensAt(scene, start, first + 0.2f));
-        Assert.Equal(0, TweensAt(scene, start, second - 0.2f));
-        Assert.Equal(1, TweensAt(scene, start, second + 0.2f));
+        Assert.Equal(0, TurnsAt(scene, roam, start, first - 0.2f));
+        var before = roam.Transform.Rotation;
+        Assert.Equal(1, TurnsAt(scene, roam, start, first + 0.2f));
+        Assert.NotEqual(before, roam.Transform.Rotation);
+        Assert.Equal(0, TurnsAt(scene, roam, start, second - 0.2f));
+        Assert.Equal(1, TurnsAt(scene, roam, start, second + 0.2f));
     }
 
     [Fact]
@@ -177,27 +180,31 @@ public class FishRoamTests
         var (scene, roam) = Swimmer(new Vector3(0f, 4f, 0f), Vector3.Zero);
         roam.FarRange = 10_000f;
         var start = FirstFrame(scene);
-        TweensAt(scene, start, 0.5f);
+        TurnsAt(scene, roam, start, 0.5f);
         roam.RandomRotateMe();
         Assert.True(roam.IsRandomRotating);
         var position = roam.Transform.Position;
 
         // The cycle's first turn comes at 5 s, while the release turn runs until 5.5 s: it is skipped.
-        Assert.Equal(1, TweensAt(scene, start, 5.2f));
+        Assert.Equal(1, TurnsAt(scene, roam, start, 5.2f));
+        Assert.False(roam.IsTurning);
         Assert.NotEqual(position, roam.Transform.Position);
-        Assert.Equal(0, TweensAt(scene, start, 5.7f));
+        Assert.Equal(0, TurnsAt(scene, roam, start, 5.7f));
         Assert.False(roam.IsRandomRotating);
     }
 
-    /// <summary>Runs the scene until <paramref name="seconds"/> after <paramref name="start"/> and counts the running turns.</summary>
-    private static int TweensAt(FishScene scene, double start, float seconds)
+    /// <summary>
+    /// Runs the scene until <paramref name="seconds"/> after <paramref name="start"/> and counts the
+    /// running turns: the release turn's tween and the cycle's own turn.
+    /// </summary>
+    private static int TurnsAt(FishScene scene, FishRoamScript roam, double start, float seconds)
     {
         while (scene.World.Clock.Time < start + seconds)
         {
             scene.Test.Frames(1, Frame);
         }
 
-        return scene.World.Tweens.Count;
+        return scene.World.Tweens.Count + (roam.IsTurning ? 1 : 0);
     }
 
     /// <summary>The fish's first frame is the next one; its cycle counts from there.</summary>
