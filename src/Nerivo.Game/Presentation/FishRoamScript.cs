@@ -90,9 +90,16 @@ public sealed class FishRoamScript : Component
         Transform.EulerAnglesDegrees = nearbyThis[1];
     }
 
-    /// <summary>The turn a fish makes as it is set free: five seconds towards a random heading.</summary>
+    /// <summary>
+    /// The turn a fish makes as it is set free: five seconds towards a random heading. Whatever still
+    /// moves the fish (its slide in front of the camera, when it is set free right after it came to
+    /// the front) stops first: once detached, that slide would drag it to the camera-relative spot
+    /// read as a place in the world.
+    /// </summary>
     public void RandomRotateMe()
     {
+        World.Tweens.Kill(Transform);
+        _isTurning = false;
         IsRandomRotating = true;
         var random = World.Random;
         var pitch = random.Range(-20f, 20f);

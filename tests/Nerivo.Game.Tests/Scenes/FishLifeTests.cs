@@ -20,7 +20,7 @@ namespace Nerivo.Game.Tests.Scenes;
 public class FishLifeTests
 {
     [Fact]
-    public void MakingTheLastFishSetsTheMainFishFreeToSwim()
+    public void MakingTheLastFishSetsTheMainFishFreeToSwimFromWhereItStands()
     {
         var store = PlayerStore();
         using var game = new HeadlessGame(store);
@@ -28,21 +28,21 @@ public class FishLifeTests
         var (manager, row, fish) = FirstSpecies();
         fish.CellsMade = fish.MaxLimit - 1;
         manager.SetFishData();
-        game.Host.StepFor(0.6f);
         var main = fish.MainObject!;
         Assert.Same(manager.g_camMain!.Transform, main.Transform.Parent);
         Assert.True(main.ActiveSelf);
 
+        // Pressed while the main fish still slides in front of the camera.
         Click(game, row.b_MakeFishCellsAddButton!.SceneObject);
+        var released = main.Transform.Position;
 
         Assert.True(fish.IsMaxed);
         Assert.Null(main.Transform.Parent);
         Assert.True(main.GetComponent<FishRoamScript>()!.IsRoamEnabled);
         Assert.Null(main.GetComponent<FishOutline>());
         Assert.Same(fish.m_FinishedMaterial, main.GetComponentInChildren<MeshRenderer>()!.Material);
-        var before = main.Transform.Position;
         game.Host.StepFor(1f);
-        Assert.InRange(Vector3Distance(before, main.Transform.Position), 0.3f, 0.7f);
+        Assert.InRange(Vector3Distance(released, main.Transform.Position), 0.3f, 0.7f);
         Assert.True(row.g_ReproduceActiveNotMaxed!.ActiveInHierarchy);
     }
 
