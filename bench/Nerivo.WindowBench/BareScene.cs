@@ -40,6 +40,9 @@ internal sealed unsafe class BareScene : IDisposable
 
     public int DrawCount => _batches.Count;
 
+    /// <summary>The game's scene has a projector, which the bare program does not draw (its figures then leave that light out).</summary>
+    public bool LeavesOutProjector => _lighting.ProjectorOn;
+
     /// <summary>Copies what <paramref name="world"/> draws now.</summary>
     public static BareScene Capture(World world)
     {

@@ -71,6 +71,11 @@ public static class Program
             (draws, instances) = game.LastDraws;
             using var copy = BareScene.Capture(game.World);
             (bareDraws, bareInstances) = (copy.DrawCount, copy.InstanceCount);
+            if (copy.LeavesOutProjector && round == 0)
+            {
+                Console.WriteLine("note: the scene has a projector, which the bare program does not draw");
+            }
+
             for (var i = 0; i < 30; i++)
             {
                 copy.Frame();
