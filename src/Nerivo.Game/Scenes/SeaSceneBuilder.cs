@@ -16,9 +16,9 @@ public static class SeaSceneBuilder
     public static readonly Color WaterColor = new(0.04f, 0.27f, 0.34f);
 
     /// <summary>Where the main camera stands and what it looks at.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 2.3f, -8.5f);
+    public static readonly Vector3 CameraPosition = new(0f, 3.4f, -15f);
 
-    public static readonly Vector3 CameraTarget = new(0f, 1.4f, 0f);
+    public static readonly Vector3 CameraTarget = new(0f, 1.6f, 0f);
 
     public static SeaSceneParts Build(World world)
     {
@@ -159,7 +159,7 @@ public static class SeaSceneBuilder
         material.SetFloat(ShaderParameters.WaveFrequency, 0.5f);
         material.SetFloat(ShaderParameters.WaveLength, 25f);
         material.SetFloat(ShaderParameters.SwayDepth, 1f);
-        var motes = Place(world, root, "Motes", SeaMeshes.Motes(9, 420, new Vector3(28f, 8f, 26f)), material, new Vector3(0f, 3f, 1f));
+        var motes = Place(world, root, "Motes", SeaMeshes.Motes(9, 420, new Vector3(30f, 8f, 24f)), material, new Vector3(0f, 3f, 0f));
         motes.AddComponent<SeaDrift>();
     }
 
