@@ -5,11 +5,11 @@ using Nerivo.Engine.Raylib.Rendering;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Raylib_cs;
+using EngineBlendMode = Nerivo.Engine.Rendering.BlendMode;
+using EngineCullMode = Nerivo.Engine.Rendering.CullMode;
 using Material = Nerivo.Engine.Rendering.Material;
 using Mesh = Nerivo.Engine.Rendering.Mesh;
 using Texture = Nerivo.Engine.Rendering.Texture;
-using EngineBlendMode = Nerivo.Engine.Rendering.BlendMode;
-using EngineCullMode = Nerivo.Engine.Rendering.CullMode;
 
 namespace Nerivo.WindowBench;
 
