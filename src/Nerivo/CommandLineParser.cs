@@ -20,12 +20,12 @@ public static class CommandLineParser
                                 (default: Nerivo in the user's local application data folder).
           --seconds N           Run N seconds, then quit as if the window had been closed.
           --screenshot FILE     Write a PNG of the last frame to FILE when quitting.
-          --dump-ui FILE        Write what the interface shows (JSON) to FILE when quitting.
+          --dump-ui FILE        Rewrite FILE with what the interface shows (JSON), once a second and at quit.
           --test-mode           Grant test amounts of cells and pearls on every start.
           --scene NAME          Open one screen on its own, with sample state.
           --size WxH            Window size in pixels (default 1280x720).
 
-        Exit codes: 0 done, 1 failure, 2 bad command line, 3 data folder in use, 4 bad content files.
+        Exit codes: 0 done, 1 failure (also: data folder in use), 2 bad command line, 4 bad content files.
         """;
 
     /// <exception cref="CommandLineException">An unknown, repeated or malformed option.</exception>

@@ -304,18 +304,19 @@ step_quit_on_sigterm_and_second_instance() {
     wait_for_window
     local first_pid="$GAME_PID" second_exit=0
     dotnet "$GAME_DLL" --data-dir "$DATA" --seconds 1 >"$WORK/signal/second.txt" 2>&1 || second_exit=$?
-    [[ "$second_exit" == 3 ]] || fail "a second instance on the same data folder exited with $second_exit, expected 3"
+    [[ "$second_exit" == 1 ]] || fail "a second instance on the same data folder exited with $second_exit, expected 1"
     grep -q "Another instance of Nerivo is already running" "$WORK/signal/second.txt" \
         || fail "the second instance did not say why it stopped"
     GAME_PID="$first_pid"
-    sleep 1
+    sleep 1.5
+    [[ -s "$DUMP" ]] || fail "the interface dump was not written while the game ran"
     kill -TERM "$GAME_PID"
     wait_game
     expect_exit 0
     expect_size "$SHOT" 1024x576
     expect_file "$DUMP"
     grep -q "Quitting: asked to stop by a signal" "$DATA/nerivo.log" || fail "the log does not show the signal's quit"
-    ok "second instance refused with 3; SIGTERM quit with exit 0 and wrote the last frame and the dump"
+    ok "second instance refused with 1; SIGTERM quit with exit 0 and wrote the last frame and the dump"
 }
 
 step_fullscreen_toggle() {

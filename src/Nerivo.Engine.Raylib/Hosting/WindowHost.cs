@@ -32,6 +32,9 @@ public sealed class WindowHost
     private const int MinWidth = 320;
     private const int MinHeight = 180;
 
+    /// <summary>How often, in real seconds, a running game rewrites its interface dump.</summary>
+    private const double UiDumpPeriodSeconds = 1.0;
+
     private readonly World _world;
     private readonly WindowSettings _settings;
     private bool _hadFocus;
@@ -112,6 +115,7 @@ public sealed class WindowHost
     private bool Loop(SceneRenderer scene, RaylibUiRenderer interfaceRenderer, IAudioDevice audio, QuitSignals signals)
     {
         var clock = Stopwatch.StartNew();
+        var nextDump = UiDumpPeriodSeconds;
         while (true)
         {
             var stopReason = StopReason(signals, clock);
@@ -135,6 +139,12 @@ public sealed class WindowHost
             {
                 _world.Log.Info($"Quitting: {stopReason}.");
                 return captured;
+            }
+
+            if (_settings.UiDumpPath is not null && clock.Elapsed.TotalSeconds >= nextDump)
+            {
+                nextDump = clock.Elapsed.TotalSeconds + UiDumpPeriodSeconds;
+                WriteUiDump(quiet: true);
             }
         }
     }
@@ -221,7 +231,8 @@ public sealed class WindowHost
         return false;
     }
 
-    private bool WriteUiDump()
+    /// <param name="quiet">True for the rewrites while running, which log only a failure.</param>
+    private bool WriteUiDump(bool quiet = false)
     {
         if (_settings.UiDumpPath is not { } path)
         {
@@ -231,7 +242,10 @@ public sealed class WindowHost
         try
         {
             UiDump.Write(_world, path);
-            _world.Log.Info($"Wrote the interface dump to {Path.GetFullPath(path)}.");
+            if (!quiet)
+            {
+                _world.Log.Info($"Wrote the interface dump to {Path.GetFullPath(path)}.");
+            }
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
