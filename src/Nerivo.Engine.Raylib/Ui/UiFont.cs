@@ -13,7 +13,7 @@ namespace Nerivo.Engine.Raylib.Ui;
 /// </summary>
 public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 {
-    public const int DefaultPixelSize = 96;
+    public const int DefaultPixelSize = 160;
 
     /// <summary>Empty pixels around each glyph in the atlas, so the smaller mip levels keep glyphs apart.</summary>
     private const int AtlasPadding = 8;
