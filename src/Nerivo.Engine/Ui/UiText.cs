@@ -16,11 +16,18 @@ public sealed class UiText : UiGraphic
     private TextLayout? _layout;
     private LayoutKey _layoutKey;
 
-    /// <summary>The text with its markup.</summary>
+    /// <summary>The text with its markup. Assigning a string equal to the current one keeps the current one, so nothing is read or laid out again.</summary>
     public string Text
     {
         get => _text;
-        set => _text = value ?? string.Empty;
+        set
+        {
+            value ??= string.Empty;
+            if (!string.Equals(_text, value, StringComparison.Ordinal))
+            {
+                _text = value;
+            }
+        }
     }
 
     /// <summary>The text as shown: without its colour markup.</summary>

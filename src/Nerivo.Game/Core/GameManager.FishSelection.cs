@@ -150,11 +150,11 @@ public sealed partial class GameManager
                 var end = fish.NextReproductionCompleteTime;
                 var remaining = end - now;
                 var full = end - fish.ReproductionStartedTime;
-                row.SetReproducingProgress(true, Progress(remaining, full), RemainingTimeText(remaining));
+                row.SetReproducingProgress(true, Progress(remaining, full), remaining);
             }
             else
             {
-                row.SetReproducingProgress(false, 0f, "");
+                row.SetReproducingProgress(false, 0f, TimeSpan.Zero);
             }
 
             SetRowDisplay(row, fish);
@@ -243,7 +243,11 @@ public sealed partial class GameManager
 
         SetText(row.t_MakeFishTitle, fish.Name);
         var gain = NextMakeGain(fish);
-        SetText(row.t_MakeFishCellsPerSecond, gain == 0m ? "0/Sec" : "+" + CurrancyConvertor.ToCurrencyFormat(gain) + "/Sec");
+        if (row.t_MakeFishCellsPerSecond is { } gainText && !row.ShownMakeGain.Shows(gainText, gain, NumberFormatInfo.CurrentInfo))
+        {
+            row.ShownMakeGain.Show(gainText, gain == 0m ? "0/Sec" : "+" + CurrancyConvertor.ToCurrencyFormat(gain) + "/Sec", gain, NumberFormatInfo.CurrentInfo);
+        }
+
         if (!fish.IsMaxed)
         {
             ShowMaking(row, fish);
@@ -389,17 +393,26 @@ public sealed partial class GameManager
         row.g_ReproduceActive?.SetActive(false);
         row.g_MakeFishNotMaxed?.SetActive(true);
         row.g_ReproduceDeactive?.SetActive(true);
-        SetText(row.t_ReproduceDeactiveText, "Unlocks on completing " + fish.Name);
+        var name = fish.Name;
+        if (row.t_ReproduceDeactiveText is { } note && !row.ShownUnlockNote.Shows(note, 0m, 0m, name))
+        {
+            row.ShownUnlockNote.Show(note, "Unlocks on completing " + name, 0m, 0m, name);
+        }
+
         var batch = fish.BatchSize(CurrentMultiplier);
-        SetText(row.t_MakeFishAddButtonMultiplier, "+" + batch.ToString(CultureInfo.InvariantCulture));
+        if (row.t_MakeFishAddButtonMultiplier is { } batchText && !row.ShownMakeBatch.Shows(batchText, batch))
+        {
+            row.ShownMakeBatch.Show(batchText, "+" + batch.ToString(CultureInfo.InvariantCulture), batch);
+        }
+
         var price = fish.UnitPrice * batch;
-        SetText(row.t_MakeFishCost, CurrancyConvertor.ToCurrencyFormat(price));
+        ShowAmount(row.t_MakeFishCost, ref row.ShownMakeCost, price);
         if (row.b_MakeFishCellsAddButton?.TargetGraphic is { } image)
         {
             image.Color = CurrentCells >= price ? AffordableColor : UnaffordableColor;
         }
 
-        SetText(row.t_MakeFishCellsMade, CountText(fish));
+        ShowCount(row, fish);
     }
 
     private void ShowReproducing(FishElementUI row, Element fish)
@@ -408,7 +421,7 @@ public sealed partial class GameManager
         row.g_ReproduceDeactive?.SetActive(false);
         row.g_MakeFishMaxed?.SetActive(true);
         row.g_ReproduceActive?.SetActive(true);
-        SetText(row.t_MakeFishCellsMade, CountText(fish));
+        ShowCount(row, fish);
         SetText(row.t_ReroduceButtonNew, "Reproduce");
         if (row.i_SelectButton is not null)
         {
@@ -417,10 +430,19 @@ public sealed partial class GameManager
 
         if (!fish.IsReproducing)
         {
-            SetText(row.t_ReproduceActiveCost, CurrancyConvertor.ToCurrencyFormat(fish.CurrentReproductionCost));
-            SetText(row.t_ReproduceActiveLimit, (fish.MaxChildrenLimit - fish.ChildrenMade).ToString(CultureInfo.InvariantCulture));
+            ShowAmount(row.t_ReproduceActiveCost, ref row.ShownReproduceCost, fish.CurrentReproductionCost);
+            var left = fish.MaxChildrenLimit - fish.ChildrenMade;
+            if (row.t_ReproduceActiveLimit is { } limitText && !row.ShownReproduceLimit.Shows(limitText, left))
+            {
+                row.ShownReproduceLimit.Show(limitText, left.ToString(CultureInfo.InvariantCulture), left);
+            }
+
             var boost = fish.NewReproductionBoost;
-            SetText(row.t_ReproduceActiveEarnPerSecond, boost == 0m ? "+0/Sec" : "+" + CurrancyConvertor.ToCurrencyFormat(boost) + "/Sec");
+            if (row.t_ReproduceActiveEarnPerSecond is { } boostText && !row.ShownReproduceEarning.Shows(boostText, boost, NumberFormatInfo.CurrentInfo))
+            {
+                row.ShownReproduceEarning.Show(boostText, boost == 0m ? "+0/Sec" : "+" + CurrancyConvertor.ToCurrencyFormat(boost) + "/Sec", boost, NumberFormatInfo.CurrentInfo);
+            }
+
             row.g_ReproduceActiveReproducing?.SetActive(false);
             var more = fish.ChildrenMade < fish.MaxChildrenLimit;
             row.g_ReproduceActiveMaxed?.SetActive(!more);
@@ -438,9 +460,13 @@ public sealed partial class GameManager
             row.i_ReproducingProgressTop.FillAmount = Progress(remaining, end - fish.ReproductionStartedTime);
         }
 
-        SetText(row.t_ReproducingProgressTimeTop, RemainingTimeText(remaining));
-        CurrentFishSkipCost = SkipCost(remaining);
-        SetText(row.t_ReproducingSkipCostText, CurrentFishSkipCost.ToString(CultureInfo.InvariantCulture));
+        FishElementUI.ShowRemainingTime(row.t_ReproducingProgressTimeTop, ref row.ShownReproduceTime, remaining);
+        var skipCost = SkipCost(remaining);
+        CurrentFishSkipCost = skipCost;
+        if (row.t_ReproducingSkipCostText is { } skipText && !row.ShownSkipCost.Shows(skipText, skipCost))
+        {
+            row.ShownSkipCost.Show(skipText, skipCost.ToString(CultureInfo.InvariantCulture), skipCost);
+        }
     }
 
     private void SetRowDisplay(FishElementUI row, Element fish)
@@ -450,8 +476,8 @@ public sealed partial class GameManager
             activated,
             activated ? fish.s_UISprite : fish.s_UISpriteDisabled,
             fish.Name,
-            CurrancyConvertor.ToCurrencyFormat(DecimalConvert.FromSingle(fish.UnlockCost)),
-            CurrancyConvertor.ToCurrencyFormat(TotalProductionOf(fish)));
+            DecimalConvert.FromSingle(fish.UnlockCost),
+            TotalProductionOf(fish));
     }
 
     /// <summary>The current species, or none before the first choice (or if the catalogue no longer has it).</summary>
@@ -474,8 +500,30 @@ public sealed partial class GameManager
         return total <= 0f ? 1f : 1f - ((float)remaining.TotalSeconds / total);
     }
 
-    private static string CountText(Element fish) =>
-        string.Concat(fish.CellsMade.ToString(CultureInfo.InvariantCulture), " / ", fish.MaxLimit.ToString(CultureInfo.InvariantCulture));
+    /// <summary>Shows the fish made out of the species' most, unless the row already shows those counts.</summary>
+    private static void ShowCount(FishElementUI row, Element fish)
+    {
+        var made = fish.CellsMade;
+        var most = fish.MaxLimit;
+        if (row.t_MakeFishCellsMade is { } text && !row.ShownCellsMade.Shows(text, made, most))
+        {
+            row.ShownCellsMade.Show(
+                text,
+                string.Concat(made.ToString(CultureInfo.InvariantCulture), " / ", most.ToString(CultureInfo.InvariantCulture)),
+                made,
+                most);
+        }
+    }
+
+    /// <summary>Shows an amount in the currency format, unless the text already shows it in the current culture.</summary>
+    private static void ShowAmount(Engine.Ui.UiText? text, ref FishElementUI.ShownText shown, decimal amount)
+    {
+        var format = NumberFormatInfo.CurrentInfo;
+        if (text is not null && !shown.Shows(text, amount, format))
+        {
+            shown.Show(text, CurrancyConvertor.ToCurrencyFormat(amount), amount, format);
+        }
+    }
 
     private static void SetText(Engine.Ui.UiText? text, string value)
     {

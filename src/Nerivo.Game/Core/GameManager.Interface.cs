@@ -1,3 +1,4 @@
+using System.Globalization;
 using MyCurrancy;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
@@ -6,6 +7,7 @@ using Nerivo.Game.Audio;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
+using Nerivo.Game.Species;
 
 namespace Nerivo.Game.Core;
 
@@ -69,22 +71,36 @@ public sealed partial class GameManager
 
     private Action? PopupAction;
 
+    // What the status texts last showed; the balances themselves are read from the save every time.
+    private FishElementUI.ShownText _shownCells;
+    private FishElementUI.ShownText _shownRate;
+    private FishElementUI.ShownText _shownPearls;
+
+    /// <summary>Refreshes the status texts; a text is formatted again only when the value it shows has changed.</summary>
     public void SetUI()
     {
+        var format = NumberFormatInfo.CurrentInfo;
         if (t_CurrentCells is not null)
         {
-            t_CurrentCells.Text = CurrancyConvertor.ToCurrencyFormat(CurrentCells);
+            ShowAmount(t_CurrentCells, ref _shownCells, CurrentCells);
         }
 
         if (t_CellsPerSecond is not null)
         {
             var rate = CurrentCellsGeneratedPerSecond;
-            t_CellsPerSecond.Text = rate == 0m ? "0/Sec" : CurrancyConvertor.ToCurrencyFormat(rate) + "/Sec";
+            if (!_shownRate.Shows(t_CellsPerSecond, rate, format))
+            {
+                _shownRate.Show(t_CellsPerSecond, rate == 0m ? "0/Sec" : CurrancyConvertor.ToCurrencyFormat(rate) + "/Sec", rate, format);
+            }
         }
 
         if (t_CurrentPearls is not null)
         {
-            t_CurrentPearls.Text = CurrentPearls.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var pearls = CurrentPearls;
+            if (!_shownPearls.Shows(t_CurrentPearls, pearls))
+            {
+                _shownPearls.Show(t_CurrentPearls, pearls.ToString(CultureInfo.InvariantCulture), pearls);
+            }
         }
 
         if (sr_FishSelection is not null && TutorialManager.Instance is { } tutorial)

@@ -1,16 +1,19 @@
 using System.Globalization;
+using MyCurrancy;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Species;
 
 /// <summary>
 /// One row of the fish list: a locked face with the unlock control, an active face with the species'
 /// icon, title, earnings and reproduction progress, and, in the current species' row, the make-fish
-/// screen that the game manager fills. The row keeps no state besides <see cref="Index"/>.
+/// screen that the game manager fills. Besides <see cref="Index"/> the row keeps only what its number
+/// texts last showed, so a refresh formats a number again only when it has changed.
 /// </summary>
 public sealed class FishElementUI : Component
 {
@@ -66,6 +69,22 @@ public sealed class FishElementUI : Component
 
     private Action<float>? _valueTo;
 
+    // What the number texts last showed (the make-fish screen's are filled by the game manager).
+    private ShownText _shownTitle;
+    private ShownText _shownEarning;
+    private ShownText _shownUnlockCost;
+    private ShownText _shownProgressTime;
+    internal ShownText ShownMakeGain;
+    internal ShownText ShownMakeBatch;
+    internal ShownText ShownMakeCost;
+    internal ShownText ShownCellsMade;
+    internal ShownText ShownUnlockNote;
+    internal ShownText ShownReproduceCost;
+    internal ShownText ShownReproduceLimit;
+    internal ShownText ShownReproduceEarning;
+    internal ShownText ShownReproduceTime;
+    internal ShownText ShownSkipCost;
+
     /// <summary>
     /// The title of a species: a full species adds its children count, the first fish counted as the
     /// first of them, in the highlight colour.
@@ -87,8 +106,8 @@ public sealed class FishElementUI : Component
             ChildrenTagClose);
     }
 
-    /// <summary>Shows the active face (or the locked face) with the given values.</summary>
-    public void SetUI(bool IsActive, Sprite? Icon, string Title, string UnlockCost, string TotalEarningPerSecond)
+    /// <summary>Shows the active face (or the locked face) with the given values, in the currency format.</summary>
+    public void SetUI(bool IsActive, Sprite? Icon, string Title, decimal UnlockCost, decimal TotalEarningPerSecond)
     {
         var game = GameManager.Instance;
         if (IsActive)
@@ -102,13 +121,25 @@ public sealed class FishElementUI : Component
             SetSprite(i_ActiveFishIcon, Icon);
             if (t_ActiveFishTitle is not null)
             {
+                // A full species' title carries its children count; −1 stands for the plain title.
                 var species = SpeciesOf(game);
-                t_ActiveFishTitle.Text = species is null ? Title : TitleOf(Title, species);
+                var full = species is { IsMaxed: true };
+                var children = full ? species!.ChildrenMade : -1;
+                var limit = full ? species!.MaxChildrenLimit : 0;
+                if (!_shownTitle.Shows(t_ActiveFishTitle, children, limit, Title))
+                {
+                    _shownTitle.Show(t_ActiveFishTitle, species is null ? Title : TitleOf(Title, species), children, limit, Title);
+                }
             }
 
             if (t_TotalEarningPerSecond is not null)
             {
-                t_TotalEarningPerSecond.Text = TotalEarningPerSecond.Length == 0 ? "0/Sec" : TotalEarningPerSecond + "/Sec";
+                var format = NumberFormatInfo.CurrentInfo;
+                if (!_shownEarning.Shows(t_TotalEarningPerSecond, TotalEarningPerSecond, format))
+                {
+                    var earning = CurrancyConvertor.ToCurrencyFormat(TotalEarningPerSecond);
+                    _shownEarning.Show(t_TotalEarningPerSecond, earning.Length == 0 ? "0/Sec" : earning + "/Sec", TotalEarningPerSecond, format);
+                }
             }
 
             return;
@@ -118,12 +149,20 @@ public sealed class FishElementUI : Component
         g_DeactiveParent?.SetActive(true);
         SetSprite(i_DeactiveFishIcon, Icon);
         SetText(t_DeactiveFishTitle, Title);
-        SetText(t_DeActiveUnlockCost, UnlockCost);
+        if (t_DeActiveUnlockCost is not null)
+        {
+            var format = NumberFormatInfo.CurrentInfo;
+            if (!_shownUnlockCost.Shows(t_DeActiveUnlockCost, UnlockCost, format))
+            {
+                _shownUnlockCost.Show(t_DeActiveUnlockCost, CurrancyConvertor.ToCurrencyFormat(UnlockCost), UnlockCost, format);
+            }
+        }
+
         g_ReproducingProgress?.SetActive(false);
     }
 
     /// <summary>Shows or hides the reproduction progress of the active face; the current row also swaps its make and reproduce parts.</summary>
-    public void SetReproducingProgress(bool IsActive, float progress, string time)
+    public void SetReproducingProgress(bool IsActive, float progress, TimeSpan remaining)
     {
         var game = GameManager.Instance;
         if (game is not null && Index == game.CurrentFishIndex && SpeciesOf(game) is { } species)
@@ -141,7 +180,7 @@ public sealed class FishElementUI : Component
                 i_ReproducingProgress.FillAmount = progress;
             }
 
-            SetText(t_ReproducingProgressTime, time);
+            ShowRemainingTime(t_ReproducingProgressTime, ref _shownProgressTime, remaining);
         }
         else
         {
@@ -186,6 +225,22 @@ public sealed class FishElementUI : Component
         }
     }
 
+    /// <summary>Shows <paramref name="remaining"/> as <see cref="GameManager.RemainingTimeText"/> writes it, unless the text already shows those seconds.</summary>
+    internal static void ShowRemainingTime(UiText? text, ref ShownText shown, TimeSpan remaining)
+    {
+        if (text is null)
+        {
+            return;
+        }
+
+        // The text shows hours, minutes and seconds of the day: the same whole seconds read the same.
+        var seconds = remaining < TimeSpan.Zero ? 0L : remaining.Ticks / TimeSpan.TicksPerSecond % 86_400L;
+        if (!shown.Shows(text, seconds))
+        {
+            shown.Show(text, GameManager.RemainingTimeText(remaining), seconds);
+        }
+    }
+
     private Element? SpeciesOf(GameManager? game)
     {
         var species = game?.FishesData;
@@ -208,5 +263,39 @@ public sealed class FishElementUI : Component
         {
             text.Text = value;
         }
+    }
+
+    /// <summary>
+    /// What a text was last given by its refresh: the string, and the values and format it was made
+    /// from. A refresh that would show the same values in the same format keeps the text as it is, so
+    /// nothing is formatted; a text that was since given another string is refreshed in full.
+    /// </summary>
+    internal struct ShownText
+    {
+        private string? _shown;
+        private decimal _first;
+        private decimal _second;
+        private object? _key;
+
+        public readonly bool Shows(UiText text, decimal first, decimal second = 0m, object? key = null) =>
+            _shown is not null
+            && ReferenceEquals(text.Text, _shown)
+            && _first == first
+            && _second == second
+            && (ReferenceEquals(_key, key) || (_key is string kept && key is string given && string.Equals(kept, given, StringComparison.Ordinal)));
+
+        public readonly bool Shows(UiText text, decimal first, NumberFormatInfo format) => Shows(text, first, 0m, format);
+
+        public void Show(UiText text, string value, decimal first, decimal second = 0m, object? key = null)
+        {
+            text.Text = value;
+            // The text keeps its own string when given an equal one.
+            _shown = text.Text;
+            _first = first;
+            _second = second;
+            _key = key;
+        }
+
+        public void Show(UiText text, string value, decimal first, NumberFormatInfo format) => Show(text, value, first, 0m, format);
     }
 }
