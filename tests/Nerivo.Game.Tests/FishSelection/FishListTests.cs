@@ -1,5 +1,6 @@
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
+using Nerivo.Game.Tests.Numbers;
 
 namespace Nerivo.Game.Tests.FishSelection;
 
@@ -86,6 +87,36 @@ public class FishListTests
 
         Assert.Equal(35m, GameManager.TotalProductionOf(fish));
         Assert.Equal("35/Sec", list.Row(0).t_TotalEarningPerSecond!.Text);
+    }
+
+    [Fact]
+    public void ARowsTextsFollowTheirValuesAndTheCultureAfterARefreshThatChangedNothing()
+    {
+        using var english = new CultureScope("en-US");
+        var list = new FishListWorld(3);
+        var fish = list.Species(0);
+        fish.BoostPerSecond = 0f;
+        fish.TotalReproductionBoostAdded = 12345.6m;
+        fish.ChildrenMade = 2;
+        fish.CellsMade = fish.MaxLimit;
+        list.Game.SetFishData();
+        list.Game.SetFishData();
+        var row = list.Row(0);
+        Assert.Equal("12.35k/Sec", row.t_TotalEarningPerSecond!.Text);
+        Assert.Equal("Test Fish 0 <color=#f9fc14>(3/10)</color>", row.t_ActiveFishTitle!.Text);
+
+        fish.ChildrenMade = 3;
+        list.Game.SetFishData();
+        Assert.Equal("Test Fish 0 <color=#f9fc14>(4/10)</color>", row.t_ActiveFishTitle.Text);
+
+        using (new CultureScope("de-DE"))
+        {
+            list.Game.SetFishData();
+            Assert.Equal("12,35k/Sec", row.t_TotalEarningPerSecond.Text);
+        }
+
+        list.Game.SetFishData();
+        Assert.Equal("12.35k/Sec", row.t_TotalEarningPerSecond.Text);
     }
 
     [Fact]
