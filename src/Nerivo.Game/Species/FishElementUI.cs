@@ -5,7 +5,6 @@ using Nerivo.Engine.Ui;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
-using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Species;
 
@@ -123,9 +122,14 @@ public sealed class FishElementUI : Component
             {
                 // A full species' title carries its children count; −1 stands for the plain title.
                 var species = SpeciesOf(game);
-                var full = species is { IsMaxed: true };
-                var children = full ? species!.ChildrenMade : -1;
-                var limit = full ? species!.MaxChildrenLimit : 0;
+                var children = -1;
+                var limit = 0;
+                if (species is { IsMaxed: true })
+                {
+                    children = species.ChildrenMade;
+                    limit = species.MaxChildrenLimit;
+                }
+
                 if (!_shownTitle.Shows(t_ActiveFishTitle, children, limit, Title))
                 {
                     _shownTitle.Show(t_ActiveFishTitle, species is null ? Title : TitleOf(Title, species), children, limit, Title);
