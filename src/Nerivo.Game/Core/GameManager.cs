@@ -27,6 +27,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private bool IsSecond;
     private RoutineHandle operations;
+    private Action? _checkReproductions;
 
     public decimal CurrentCells
     {
@@ -132,7 +133,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (!wasSecond)
         {
             RunActions(ActionsPerSecond);
-            RunStep(CheckReproductions);
+            RunStep(_checkReproductions ??= CheckReproductions);
         }
 
         DoOperations();
