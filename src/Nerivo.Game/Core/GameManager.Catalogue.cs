@@ -49,7 +49,7 @@ public sealed partial class GameManager
             species[i].Bind(Saved);
         }
 
-        InitializeFishSelectionRows();
+        InitializeFishSelection();
         for (var i = 0; i < species.Count; i++)
         {
             var fish = species[i];
@@ -58,7 +58,7 @@ public sealed partial class GameManager
                 species[i + 1].DefaultMaxReproducingTime = fish.DefaultMaxReproducingTime * ReproductionTimeGrowth;
             }
 
-            MakeSpeciesObjects(fish, i < FishTemplates.Count ? FishTemplates[i] : null);
+            fish.InitializeObjects(i < FishTemplates.Count ? FishTemplates[i] : null);
             fish.Index = i;
             if (fish.IsMaxed)
             {
@@ -69,10 +69,10 @@ public sealed partial class GameManager
         var current = CurrentFishIndex;
         if (current >= 0 && current < species.Count)
         {
-            BringSpeciesToFront(species[current]);
+            species[current].BringMeToFront();
         }
 
-        ShowMakeFishScreenOfCurrent();
+        SetAndEnableMakeFishUI();
         if (current >= 0 && species.Count > 1)
         {
             ScrollFishSelectionTo(FishSelectionScrollPosition(current, species.Count));
@@ -179,13 +179,9 @@ public sealed partial class GameManager
     private static ContentFileException DataSetError(int line, Element fish, string problem) =>
         new($"Species data set, line {line} (species {line} \"{fish.Name}\"): {problem}.");
 
-    // Calls into the fish list, the species' scene objects and the list's scroll view.
+    // The rows' reproduce face and the list's scroll position at start-up.
 
-    internal void InitializeFishSelectionRows() => InitializeFishSelection();
-
-    internal static void MakeSpeciesObjects(Element fish, SceneObject? template) => fish.InitializeObjects(template);
-
-    internal void ShowReproduceOnRow(int index)
+    private void ShowReproduceOnRow(int index)
     {
         if (index >= FishSelectionUI.Count)
         {
@@ -204,11 +200,7 @@ public sealed partial class GameManager
         }
     }
 
-    internal static void BringSpeciesToFront(Element fish) => fish.BringMeToFront();
-
-    internal void ShowMakeFishScreenOfCurrent() => SetAndEnableMakeFishUI();
-
-    internal void ScrollFishSelectionTo(float position)
+    private void ScrollFishSelectionTo(float position)
     {
         if (sr_FishSelection is { } list)
         {

@@ -40,7 +40,6 @@ public static class GameScreens
     private static void BuildStoreList(GameSceneParts parts, UiImage panel)
     {
         var world = parts.World;
-        var ui = parts.Ui;
         var store = parts.Managers.GetComponent<StoreManager>()!;
 
         var view = world.CreateObject("ScrollView", panel.Transform);
@@ -59,7 +58,6 @@ public static class GameScreens
 
         store.g_FreeTimeTravel = Offer(parts, content.Transform, "g_FreeTimeTravel", "FREE TIME TRAVEL");
         store.g_WatchTimeTravel = Offer(parts, content.Transform, "g_WatchTimeTravel", "TIME TRAVEL FOR A VIDEO");
-        _ = ui;
     }
 
     private static SceneObject Offer(GameSceneParts parts, Transform content, string name, string label)

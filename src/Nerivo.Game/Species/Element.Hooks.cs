@@ -47,6 +47,7 @@ public partial class Element
 
     internal void SelectMyRow() => MyRow?.SelectFish();
 
+    /// <summary>Lets a fish swim on its own, starting with its release turn.</summary>
     internal static void StartRoaming(SceneObject fish)
     {
         if (fish.GetComponent<FishRoamScript>() is { } roam)
@@ -55,8 +56,4 @@ public partial class Element
             roam.RandomRotateMe();
         }
     }
-
-    internal void GiveFinishedMaterial(SceneObject fish) => SetMaterial(fish, true);
-
-    internal static void RemoveOutline(SceneObject fish) => RemoveOutlineOf(fish);
 }

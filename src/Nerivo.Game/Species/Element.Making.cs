@@ -141,8 +141,8 @@ public partial class Element
         {
             StartRoaming(fish);
             fish.Transform.SetParent(null, keepWorldPose: true);
-            GiveFinishedMaterial(fish);
-            RemoveOutline(fish);
+            SetMaterial(fish, true);
+            RemoveOutlineOf(fish);
             game.World.Tweens.Scale(fish.Transform, FreeScale, FreeScaleTweenSeconds);
         }
 

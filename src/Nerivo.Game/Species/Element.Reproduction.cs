@@ -68,11 +68,7 @@ public partial class Element
         {
             SetMaterial(child, true);
             Detach(child);
-            if (child.GetComponent<FishRoamScript>() is { } roam)
-            {
-                roam.RandomRotateMe();
-                roam.IsRoamEnabled = true;
-            }
+            StartRoaming(child);
 
             child.SetActive(true);
             RemoveOutlineOf(child);
@@ -105,11 +101,7 @@ public partial class Element
             SetMaterial(child, true);
             Detach(child);
             RemoveOutlineOf(child);
-            if (child.GetComponent<FishRoamScript>() is { } roam)
-            {
-                roam.RandomRotateMe();
-                roam.IsRoamEnabled = true;
-            }
+            StartRoaming(child);
 
             game.World.Tweens.Scale(child.Transform, FreeScale, ChildScaleSeconds);
         }
