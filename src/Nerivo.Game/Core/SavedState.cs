@@ -65,7 +65,7 @@ public sealed class SavedState
 
     public bool HasKey(string key) => _store.HasKey(key);
 
-    /// <summary>Reads a decimal; <paramref name="defaultText"/> is the general text of the default.</summary>
+    /// <summary>Reads a decimal; <paramref name="defaultText"/> is the invariant general text of the default.</summary>
     public decimal GetDecimal(string key, string defaultText)
     {
         var text = _store.GetString(key, defaultText);
@@ -78,14 +78,11 @@ public sealed class SavedState
         return decimal.Parse(defaultText, DecimalStyles, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Reads a decimal whose default is a number, taken through the same text form.</summary>
+    /// <summary>Reads a decimal whose default is a number; an absent key gives it unchanged, with its scale.</summary>
     public decimal GetDecimal(string key, decimal defaultValue) =>
-        GetDecimal(key, defaultValue.ToString(CultureInfo.InvariantCulture));
+        _store.HasKey(key) ? ReadDecimal(key, defaultValue) : defaultValue;
 
     public void SetDecimal(string key, decimal value) => _store.SetString(key, DecimalText.Write(value, Culture));
-
-    /// <summary>The general text a decimal is stored as.</summary>
-    public string FormatDecimal(decimal value) => DecimalText.Write(value, Culture);
 
     /// <summary>Reads a local date-time; an absent key gives now plus <paramref name="defaultOffset"/>, to the second.</summary>
     public DateTime GetDateTime(string key, TimeSpan defaultOffset = default)
@@ -136,5 +133,18 @@ public sealed class SavedState
             log.Error($"The save was written in culture \"{name}\", which this machine does not know; reading it with the current one.");
             return null;
         }
+    }
+
+    /// <summary>The stored text of a present key, in the save's culture; unreadable text logs and gives the default.</summary>
+    private decimal ReadDecimal(string key, decimal defaultValue)
+    {
+        var text = _store.GetString(key, string.Empty);
+        if (decimal.TryParse(text, DecimalStyles, Culture, out var value))
+        {
+            return value;
+        }
+
+        _log.Error($"Saved value \"{key}\" is not a number (\"{text}\"); using its default.");
+        return defaultValue;
     }
 }

@@ -30,14 +30,14 @@ public partial class Element
     /// <summary>Price of the next reproduction; starts at <see cref="DefaultReproductionCost"/>.</summary>
     public decimal CurrentReproductionCost
     {
-        get => Saved.GetDecimal(Keys.CurrentReproductionCost, DefaultText(DefaultReproductionCost));
+        get => Saved.GetDecimal(Keys.CurrentReproductionCost, DecimalConvert.FromSingle(DefaultReproductionCost));
         set => Saved.SetDecimal(Keys.CurrentReproductionCost, value);
     }
 
     /// <summary>Boost the next finished child adds; starts at <see cref="DefaultReproductionBoostPerSecond"/>.</summary>
     public decimal NewReproductionBoost
     {
-        get => Saved.GetDecimal(Keys.NewReproductionBoost, DefaultText(DefaultReproductionBoostPerSecond));
+        get => Saved.GetDecimal(Keys.NewReproductionBoost, DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond));
         set => Saved.SetDecimal(Keys.NewReproductionBoost, value);
     }
 
@@ -87,10 +87,4 @@ public partial class Element
 
     /// <summary>Writes the running price increase to the save.</summary>
     public void SaveData() => CurrentBoostCostAdded = currentBoostCostAdded;
-
-    /// <summary>
-    /// A float tuning value as the default of a stored decimal: rounded to 7 digits and written in the
-    /// save's own text form, so it reads back exactly as a stored value would.
-    /// </summary>
-    private string DefaultText(float value) => Saved.FormatDecimal(DecimalConvert.FromSingle(value));
 }
