@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nerivo.Game.Scenes;
 
 namespace Nerivo;
 
@@ -11,7 +12,7 @@ public static class CommandLineParser
     public const int MinWindowSide = 320;
     public const int MaxWindowSide = 16384;
 
-    public const string Usage = """
+    private const string Options = """
         Usage: Nerivo [options]
 
         Options:
@@ -22,11 +23,15 @@ public static class CommandLineParser
           --screenshot FILE     Write a PNG of the last frame to FILE when quitting.
           --dump-ui FILE        Rewrite FILE with what the interface shows (JSON), once a second and at quit.
           --test-mode           Grant test amounts of cells and pearls on every start.
-          --scene NAME          Open one screen on its own, with sample state.
+          --scene NAME          Open one screen on its own, with sample state (the save is not touched).
+                                NAME is one of the screens listed below.
           --size WxH            Window size in pixels (default 1280x720).
 
         Exit codes: 0 done, 1 failure (also: data folder in use), 2 bad command line, 4 bad content files.
         """;
+
+    /// <summary>The help text: the options, then every screen <c>--scene</c> opens with what it shows.</summary>
+    public static string Usage { get; } = BuildUsage();
 
     /// <exception cref="CommandLineException">An unknown, repeated or malformed option.</exception>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -124,4 +129,16 @@ public static class CommandLineParser
         && side is >= MinWindowSide and <= MaxWindowSide
             ? side
             : null;
+
+    private static string BuildUsage()
+    {
+        var text = new System.Text.StringBuilder(Options);
+        text.Append("\n\nScenes for --scene:\n");
+        foreach (var (name, shows) in SceneLauncher.Screens.OrderBy(screen => screen.Key, StringComparer.Ordinal))
+        {
+            text.Append(CultureInfo.InvariantCulture, $"  {name,-12}  {shows}\n");
+        }
+
+        return text.ToString().TrimEnd('\n');
+    }
 }

@@ -3,6 +3,7 @@ using Nerivo.Engine.Audio;
 using Nerivo.Engine.Logging;
 using RaylibApi = Raylib_cs.Raylib;
 using Sound = Raylib_cs.Sound;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
 using Wave = Raylib_cs.Wave;
 
 namespace Nerivo.Engine.Raylib.Audio;
@@ -27,7 +28,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public static RaylibAudioDevice? TryOpen(GameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        SoundLibraryMessages.Silence();
+
+        // raylib's own warning about a missing device would repeat the log line below.
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Error);
         RaylibApi.InitAudioDevice();
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!RaylibApi.IsAudioDeviceReady())
         {
             log.Info("No audio device: the game runs silent.");

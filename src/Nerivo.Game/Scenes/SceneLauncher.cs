@@ -23,7 +23,7 @@ public static class SceneLauncher
         ["settings"] = "the settings screen",
         ["popup"] = "the shared popup",
         ["sea"] = "the sea with the first species being made (0.4 built, outlined) and the second full with three children",
-        ["tank"] = "the game scene with every species full and nine children each",
+        ["tank"] = "the game scene with every species full and as many children as each may have (nine at most)",
         ["making"] = "the game scene with the first species 0.4 made, outlined in front of the camera",
         ["full"] = "the game scene with the first species full, swimming with three children",
         ["fishlist"] = "the fish list with the species' icons: six unlocked (the first two full, the third reproducing), the rest locked",
@@ -77,7 +77,7 @@ public static class SceneLauncher
     }
 
     /// <summary>The species' progress of the fish screens: a full tank, one species being made, full, or reproducing.</summary>
-    private static void FillSpecies(SavedState saved, SpeciesContent species, string name)
+    internal static void FillSpecies(SavedState saved, SpeciesContent species, string name)
     {
         var records = species.Records;
         switch (name.ToLowerInvariant())
@@ -88,7 +88,7 @@ public static class SceneLauncher
                     var keys = records[i].Keys;
                     saved.SetBool(keys.IsActivated, true);
                     saved.SetInt(keys.CellsMade, records[i].MaxLimit);
-                    saved.SetInt(keys.ChildrenMade, Element.MaxChildrenShown);
+                    saved.SetInt(keys.ChildrenMade, Math.Min(Element.MaxChildrenShown, records[i].MaxChildrenLimit));
                 }
 
                 break;

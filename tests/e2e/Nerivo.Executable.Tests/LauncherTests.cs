@@ -21,7 +21,10 @@ public sealed class LauncherTests : IDisposable
     public void HelpGoesToStandardOutputAndSucceeds()
     {
         Assert.Equal(ExitCodes.Success, Run("--help"));
-        Assert.Contains("--data-dir DIR", _output.ToString(), StringComparison.Ordinal);
+        var help = _output.ToString();
+        Assert.Contains("--data-dir DIR", help, StringComparison.Ordinal);
+        Assert.Contains("  tank          the game scene with every species full", help, StringComparison.Ordinal);
+        Assert.Contains("  fishlist      ", help, StringComparison.Ordinal);
         Assert.Empty(_error.ToString());
     }
 
