@@ -2,7 +2,9 @@ namespace Nerivo.Engine.Timing;
 
 /// <summary>
 /// Yielded by a routine to wait seconds of game time (or of real time). The wait is measured from the
-/// moment it is yielded, so one instance can be kept and yielded again and again without allocating.
+/// moment it is yielded, so one instance can be kept and yielded again and again without allocating;
+/// its length is read at that moment too, so a routine that waits a fresh random time each turn can
+/// set <see cref="Seconds"/> on its own instance before yielding it.
 /// </summary>
 public sealed class WaitSeconds
 {
@@ -12,7 +14,7 @@ public sealed class WaitSeconds
         RealTime = realTime;
     }
 
-    public float Seconds { get; }
+    public float Seconds { get; set; }
 
     public bool RealTime { get; }
 }

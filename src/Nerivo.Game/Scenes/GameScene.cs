@@ -18,7 +18,8 @@ public static class GameScene
     public const string Name = "Game";
 
     /// <param name="species">The shipped species; without them the catalogue starts empty for the caller to fill.</param>
-    public static void Build(World world, UiFactory ui, SpeciesContent? species = null)
+    /// <param name="quotes">The quotes over the sea; without them the quote line stays empty.</param>
+    public static void Build(World world, UiFactory ui, SpeciesContent? species = null, IReadOnlyList<string>? quotes = null)
     {
         var managers = world.CreateObject("Managers");
         var game = managers.AddComponent<GameManager>();
@@ -41,6 +42,7 @@ public static class GameScene
         ScreenOpeners.Build(parts);
         FishList.Build(parts);
         TestModeControls.Build(parts);
+        QuoteTicker.Build(parts, quotes);
         GameScreens.Build(parts);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);

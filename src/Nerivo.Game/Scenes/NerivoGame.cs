@@ -17,10 +17,11 @@ namespace Nerivo.Game.Scenes;
 /// </summary>
 public sealed class NerivoGame : IGameSetup
 {
-    private NerivoGame(string contentFolder, SpeciesContent species)
+    private NerivoGame(string contentFolder, SpeciesContent species, IReadOnlyList<string> quotes)
     {
         ContentFolder = contentFolder;
         Species = species;
+        Quotes = quotes;
     }
 
     public string ContentFolder { get; }
@@ -28,12 +29,15 @@ public sealed class NerivoGame : IGameSetup
     /// <summary>The species the game runs with and the data set beside them, read and checked by <see cref="Load"/>.</summary>
     public SpeciesContent Species { get; }
 
+    /// <summary>The quotes shown over the sea, read and checked by <see cref="Load"/>.</summary>
+    public IReadOnlyList<string> Quotes { get; }
+
     /// <summary>Reads and checks the content in <paramref name="contentFolder"/>.</summary>
     /// <exception cref="Content.ContentFileException">A content file is missing, malformed or out of range.</exception>
     public static NerivoGame Load(string contentFolder)
     {
         ArgumentNullException.ThrowIfNull(contentFolder);
-        return new NerivoGame(contentFolder, SpeciesContent.Load(contentFolder));
+        return new NerivoGame(contentFolder, SpeciesContent.Load(contentFolder), QuotesContent.Load(contentFolder));
     }
 
     public void Start(World world)
@@ -64,7 +68,7 @@ public sealed class NerivoGame : IGameSetup
         }
 
         world.SceneCatalog.Register(0, StartScene.Name, w => StartScene.Build(w, ui));
-        world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui, Species));
+        world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui, Species, Quotes));
         world.LoadScene(0);
     }
 }

@@ -27,6 +27,8 @@ public static class SceneLauncher
         ["making"] = "the game scene with the first species 0.4 made, outlined in front of the camera",
         ["full"] = "the game scene with the first species full, swimming with three children",
         ["fishlist"] = "the fish list with the species' icons: six unlocked (the first two full, the third reproducing), the rest locked",
+        ["schools"] = "the sea beside a school of ambient fish, following one of them",
+        ["caustics"] = "the sea from above, with the rippling light on the sand",
         ["reproducing"] = "the game scene with the first species full, three children and a fourth halfway reproduced",
     };
 
@@ -42,6 +44,19 @@ public static class SceneLauncher
         world.Services.Set<IPreferenceStore>(store);
         world.Services.Set(new SavedState(store, world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture));
         FillSpecies(world.Services.Get<SavedState>(), species, name);
+        if (name.ToLowerInvariant() is "schools" or "caustics")
+        {
+            world.SceneCatalog.Register(1, "Sea", w =>
+            {
+                var sea = SeaSceneBuilder.Build(w);
+                var closeUp = w.CreateObject("Close up").AddComponent<SeaCloseUp>();
+                closeUp.Camera = sea.CameraObject.Transform;
+                closeUp.FollowSchool = string.Equals(name, "schools", StringComparison.OrdinalIgnoreCase);
+            });
+            world.LoadScene(1);
+            return;
+        }
+
         if (string.Equals(name, "sea", StringComparison.OrdinalIgnoreCase))
         {
             var saved = world.Services.Get<SavedState>();

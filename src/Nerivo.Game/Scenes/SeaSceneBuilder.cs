@@ -2,13 +2,15 @@ using System.Numerics;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Content;
+using Nerivo.Game.Presentation.Environment;
 
 namespace Nerivo.Game.Scenes;
 
 /// <summary>
 /// Builds the undersea scene the fish live in: the main camera, the spots straying fish turn
-/// towards, light from above, a blue-green fog, the open water around, a sandy floor with rocks,
-/// kelp and sea grass, soft light shafts and drifting motes.
+/// towards, light from above with the rippling caustics it throws, a blue-green fog, the open water
+/// around, a sandy floor with rocks, kelp and sea grass, soft light shafts, drifting motes and the
+/// schools of ambient fish.
 /// </summary>
 public static class SeaSceneBuilder
 {
@@ -19,6 +21,12 @@ public static class SeaSceneBuilder
     public static readonly Vector3 CameraPosition = new(0f, 3.4f, -15f);
 
     public static readonly Vector3 CameraTarget = new(0f, 1.6f, 0f);
+
+    /// <summary>Colour and strength of the caustic light.</summary>
+    private static readonly Color CausticTint = new(0.5f, 0.68f, 0.62f);
+
+    /// <summary>Frames of the caustic loop shown each second: 16 frames make a loop of about 1.8 s.</summary>
+    private const float CausticFramesPerSecond = 9f;
 
     public static SeaSceneParts Build(World world)
     {
@@ -62,6 +70,8 @@ public static class SeaSceneBuilder
         AddPlants(world, root);
         AddShafts(world, root, light.Direction);
         AddMotes(world, root);
+        AddCaustics(world, root);
+        AddSchools(world, root);
         return new SeaSceneParts(cameraObject, camera, lookAt, light, settings);
     }
 
@@ -76,7 +86,6 @@ public static class SeaSceneBuilder
     {
         var material = new Material(ShaderKind.Lit, "Sand");
         material.SetFloat(ShaderParameters.Glossiness, 0.04f);
-        material.SetFloat(ShaderParameters.Caustics, 0.75f);
         Place(world, root, "Sea floor", SeaMeshes.Floor(), material, Vector3.Zero);
     }
 
@@ -84,7 +93,6 @@ public static class SeaSceneBuilder
     {
         var material = new Material(ShaderKind.Lit, "Rock");
         material.SetFloat(ShaderParameters.Glossiness, 0.08f);
-        material.SetFloat(ShaderParameters.Caustics, 0.6f);
         var meshes = new[] { SeaMeshes.Rock(3), SeaMeshes.Rock(8), SeaMeshes.Rock(14), SeaMeshes.Rock(21) };
         (float X, float Z, float Size, float Heading)[] rocks =
         [
@@ -161,6 +169,36 @@ public static class SeaSceneBuilder
         material.SetFloat(ShaderParameters.SwayDepth, 1f);
         var motes = Place(world, root, "Motes", SeaMeshes.Motes(9, 420, new Vector3(30f, 8f, 24f)), material, new Vector3(0f, 3f, 0f));
         motes.AddComponent<SeaDrift>();
+    }
+
+    /// <summary>The caustics: a loop of light patterns thrown straight down from above the water onto everything lit.</summary>
+    private static void AddCaustics(World world, SceneObject root)
+    {
+        var caustics = world.CreateObject("Caustics", root.Transform);
+        caustics.Transform.Position = new Vector3(0f, 24f, 0f);
+        caustics.Transform.EulerAnglesDegrees = new Vector3(90f, 0f, 0f);
+        var projector = caustics.AddComponent<Projector>();
+        projector.Material = new Material(ShaderKind.Unlit, "Caustic light");
+        projector.Material.SetColor(ShaderParameters.Color, CausticTint);
+        projector.OrthographicSize = 30f;
+        projector.FarClip = 40f;
+        projector.Tiling = new Vector2(7f, 7f);
+        var animation = caustics.AddComponent<AnimatedProjector>();
+        animation.frames = CausticFrames.Paint();
+        animation.fps = CausticFramesPerSecond;
+    }
+
+    /// <summary>One object per kind of ambient fish; each makes its school on its first frame.</summary>
+    private static void AddSchools(World world, SceneObject root)
+    {
+        var namesGenerated = new List<string>();
+        foreach (var kind in AmbientFishKinds.All)
+        {
+            var fish = AmbientFishKinds.Build(world, kind, root.Transform);
+            var school = fish.AddComponent<DuplicateFishAndPlaceInEnvironment>();
+            school.NumbersToGenerate = kind.SchoolSize;
+            school.NamesGenerated = namesGenerated;
+        }
     }
 
     private static Material Swaying(string name, float amplitude, float frequency, float length, float depth)

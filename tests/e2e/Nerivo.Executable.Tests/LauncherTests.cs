@@ -75,6 +75,30 @@ public sealed class LauncherTests : IDisposable
         Assert.False(Directory.Exists(data));
     }
 
+    [Fact]
+    public void AQuotesFileWithoutAQuoteIsRefusedBeforeTouchingTheDataFolder()
+    {
+        var content = Path.Combine(_folder, "content");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "Content"), content);
+        File.WriteAllText(Path.Combine(content, "quotes.txt"), "\n\r\n");
+        var data = Path.Combine(_folder, "data");
+
+        Assert.Equal(ExitCodes.BadContent, Launcher.Run(["--data-dir", data], content, _output, _error));
+
+        Assert.Contains("quotes.txt: the quotes file holds no quote", _error.ToString(), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     private int Run(params string[] args) =>
         Launcher.Run(args, Path.Combine(AppContext.BaseDirectory, "Content"), _output, _error);
 }
