@@ -10,6 +10,10 @@ namespace Nerivo;
 /// <param name="SceneName">One screen to open with sample state.</param>
 /// <param name="Width">Window width in pixels.</param>
 /// <param name="Height">Window height in pixels.</param>
+/// <param name="ShowVersion">Print the version line and exit.</param>
+/// <param name="IconFolder">Write the game's icons as PNG files into this folder and exit.</param>
+/// <param name="InstallDesktopEntry">Put the menu entry and the icons under the user's data folder and exit.</param>
+/// <param name="UninstallDesktopEntry">Remove what the install put there and exit.</param>
 public sealed record CommandLineOptions(
     bool ShowHelp = false,
     string? DataFolder = null,
@@ -19,4 +23,8 @@ public sealed record CommandLineOptions(
     bool TestMode = false,
     string? SceneName = null,
     int Width = 1280,
-    int Height = 720);
+    int Height = 720,
+    bool ShowVersion = false,
+    string? IconFolder = null,
+    bool InstallDesktopEntry = false,
+    bool UninstallDesktopEntry = false);

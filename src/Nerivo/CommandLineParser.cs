@@ -26,6 +26,12 @@ public static class CommandLineParser
           --scene NAME          Open one screen on its own, with sample state (the save is not touched).
                                 NAME is one of the screens listed below.
           --size WxH            Window size in pixels (default 1280x720).
+          --version             Show the game's version and the versions it runs on, and exit.
+          --write-icons DIR     Write the game's icon as PNG files (16 to 512 px) into DIR and exit.
+          --install-desktop-entry
+                                Add Nerivo to the application menu with its icon (under ~/.local/share) and exit.
+          --uninstall-desktop-entry
+                                Remove that menu entry and its icons and exit.
 
         Exit codes: 0 done, 1 failure (also: data folder in use), 2 bad command line, 4 bad content files.
         """;
@@ -69,6 +75,10 @@ public static class CommandLineParser
                 "--dump-ui" => options with { UiDumpPath = Value(name, inlineValue, args, ref i) },
                 "--scene" => options with { SceneName = Value(name, inlineValue, args, ref i) },
                 "--size" => Size(options, Value(name, inlineValue, args, ref i)),
+                "--version" => options with { ShowVersion = Flag(name, inlineValue) },
+                "--write-icons" => options with { IconFolder = Value(name, inlineValue, args, ref i) },
+                "--install-desktop-entry" => options with { InstallDesktopEntry = Flag(name, inlineValue) },
+                "--uninstall-desktop-entry" => options with { UninstallDesktopEntry = Flag(name, inlineValue) },
                 _ => throw new CommandLineException($"Unknown option {name}."),
             };
         }

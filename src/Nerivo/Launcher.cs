@@ -40,6 +40,17 @@ public static class Launcher
             return ExitCodes.Success;
         }
 
+        if (options.ShowVersion)
+        {
+            output.WriteLine(GameVersion.Line);
+            return ExitCodes.Success;
+        }
+
+        if (options.UninstallDesktopEntry)
+        {
+            return DesktopCommands.Uninstall(DesktopEntry.ForUser(), output, error);
+        }
+
         if (options.SceneName is { } scene && !SceneLauncher.IsKnown(scene))
         {
             error.WriteLine($"Nerivo: there is no screen named '{scene}'. Screens: {string.Join(", ", SceneLauncher.Screens.Keys)}.");
@@ -55,6 +66,16 @@ public static class Launcher
         {
             error.WriteLine($"Nerivo: {bad.Message}");
             return ExitCodes.BadContent;
+        }
+
+        if (options.IconFolder is { } icons)
+        {
+            return DesktopCommands.WriteIcons(icons, game.Species, output, error);
+        }
+
+        if (options.InstallDesktopEntry)
+        {
+            return DesktopCommands.Install(DesktopEntry.ForUser(), game.Species, output, error);
         }
 
         var font = InterfaceFont.PathIn(contentFolder);
@@ -104,6 +125,7 @@ public static class Launcher
         using var log = new GameLog(time, new ConsoleLogSink(output, error), logFile);
         try
         {
+            log.Info(GameVersion.Line);
             log.Info($"Nerivo starting; data folder {folder.Path}.");
             using var store = SqlitePreferenceStore.Open(folder.File(SqlitePreferenceStore.FileName), log, time);
             var world = new World(log, time);
@@ -116,7 +138,8 @@ public static class Launcher
                 fontPath,
                 options.RunSeconds,
                 options.ScreenshotPath,
-                options.UiDumpPath);
+                options.UiDumpPath,
+                game is NerivoGame nerivo ? DesktopCommands.WindowIcon(nerivo.Species) : null);
             var exit = new WindowHost(world, settings).Run(game);
             log.Info("Nerivo stopped.");
             return exit == WindowExit.Closed ? ExitCodes.Success : ExitCodes.Failure;

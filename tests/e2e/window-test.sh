@@ -21,11 +21,19 @@
 #   expect_not_blank PNG     fail if the image is one colour
 #   expect_size PNG WxH      fail unless the image has that size
 #   fail MESSAGE / ok MESSAGE
+#
+# GAME_EXE=dist/linux-x64/Nerivo runs every step against a published build instead.
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 CONFIGURATION="${CONFIGURATION:-Debug}"
 GAME_DLL="$ROOT/src/Nerivo/bin/$CONFIGURATION/net10.0/Nerivo.dll"
+# GAME_EXE runs a published build's executable directly instead of the developer build through dotnet.
+if [[ -n "${GAME_EXE:-}" ]]; then
+    GAME=("$GAME_EXE")
+else
+    GAME=(dotnet "$GAME_DLL")
+fi
 SCREEN="1920x1080x24"
 WORK="$(mktemp -d "${TMPDIR:-/tmp}/nerivo-window-test.XXXXXX")"
 XVFB_PID=""
@@ -104,7 +112,7 @@ new_run() {
 }
 
 start_game() {
-    dotnet "$GAME_DLL" --data-dir "$DATA" "$@" >"$GAME_LOG" 2>&1 &
+    "${GAME[@]}" --data-dir "$DATA" "$@" >"$GAME_LOG" 2>&1 &
     GAME_PID=$!
 }
 
@@ -303,7 +311,7 @@ step_quit_on_sigterm_and_second_instance() {
     start_game --size 1024x576 --screenshot "$SHOT" --dump-ui "$DUMP"
     wait_for_window
     local first_pid="$GAME_PID" second_exit=0
-    dotnet "$GAME_DLL" --data-dir "$DATA" --seconds 1 >"$WORK/signal/second.txt" 2>&1 || second_exit=$?
+    "${GAME[@]}" --data-dir "$DATA" --seconds 1 >"$WORK/signal/second.txt" 2>&1 || second_exit=$?
     [[ "$second_exit" == 1 ]] || fail "a second instance on the same data folder exited with $second_exit, expected 1"
     grep -q "Another instance of Nerivo is already running" "$WORK/signal/second.txt" \
         || fail "the second instance did not say why it stopped"
@@ -334,11 +342,11 @@ step_fullscreen_toggle() {
 step_refusals() {
     new_run refusals
     local code=0
-    dotnet "$GAME_DLL" --size tiny >"$GAME_LOG" 2>&1 || code=$?
+    "${GAME[@]}" --size tiny >"$GAME_LOG" 2>&1 || code=$?
     [[ "$code" == 2 ]] || fail "a bad option exited with $code, expected 2"
     grep -q "Usage: Nerivo" "$GAME_LOG" || fail "a bad option did not print the usage"
     code=0
-    DISPLAY="" dotnet "$GAME_DLL" --data-dir "$DATA" --seconds 1 >"$GAME_LOG" 2>&1 || code=$?
+    DISPLAY="" "${GAME[@]}" --data-dir "$DATA" --seconds 1 >"$GAME_LOG" 2>&1 || code=$?
     [[ "$code" == 1 ]] || fail "without a display the game exited with $code, expected 1"
     grep -q "No display" "$GAME_LOG" || fail "without a display the game did not say so"
     ok "bad option refused with 2; no display refused with 1"
@@ -350,7 +358,7 @@ run_step() {
 }
 
 main() {
-    dotnet build "$ROOT/src/Nerivo/Nerivo.csproj" -c "$CONFIGURATION" -nologo -v quiet
+    [[ -n "${GAME_EXE:-}" ]] || dotnet build "$ROOT/src/Nerivo/Nerivo.csproj" -c "$CONFIGURATION" -nologo -v quiet
     start_display
     run_step step_refusals
     run_step step_timed_run

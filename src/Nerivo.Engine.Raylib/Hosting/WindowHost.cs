@@ -71,6 +71,11 @@ public sealed class WindowHost
             return WindowExit.WindowUnavailable;
         }
 
+        if (_settings.Icon is { } icon)
+        {
+            WindowIcon.Set(icon);
+        }
+
         try
         {
             RaylibApi.SetWindowMinSize(MinWidth, MinHeight);

@@ -31,6 +31,7 @@ public static class GameScene
         managers.AddComponent<UpgradesManager>();
         managers.AddComponent<VFXManager>();
         managers.AddComponent<OfflineScreenManager>();
+        managers.AddComponent<ReadyReport>();
 
         BuildSea(world, game, species);
 
