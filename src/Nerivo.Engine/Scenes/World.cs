@@ -25,6 +25,7 @@ public sealed partial class World
     private readonly List<Component> _creationBatch = new();
     private readonly List<Component> _broadcast = new();
     private readonly List<SceneObject> _destroyed = new();
+    private readonly List<Component> _removedComponents = new();
     private readonly List<SceneLoad> _loads = new();
     private readonly List<IFrameSystem> _systems = new();
     private int _buildDepth;
@@ -365,6 +366,12 @@ public sealed partial class World
         }
 
         _joining.Clear();
+        for (var i = 0; i < _removedComponents.Count; i++)
+        {
+            _removedComponents[i].SceneObject.RemoveComponent(_removedComponents[i]);
+        }
+
+        _removedComponents.Clear();
         for (var i = 0; i < _destroyed.Count; i++)
         {
             _destroyed[i].Transform.DetachForDestroy();
