@@ -95,15 +95,14 @@ public sealed class FrameScene : IDisposable
     /// <summary>Reads what a backend reads each frame: every renderer's world matrix, the interface nodes and text layouts.</summary>
     private static void ReadForDrawing(World world)
     {
-        var renderers = RenderScene.Of(world).Renderers;
+        var renderers = world.RenderScene.Renderers;
         var sum = 0f;
         for (var i = 0; i < renderers.Count; i++)
         {
             sum += renderers[i].Transform.LocalToWorld.M41;
         }
 
-        var frame = UiFrame.Of(world);
-        frame.Build();
+        var frame = world.Interface;
         var nodes = frame.Nodes;
         for (var i = 0; i < nodes.Length; i++)
         {
