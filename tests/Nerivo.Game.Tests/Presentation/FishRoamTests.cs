@@ -195,7 +195,7 @@ public class FishRoamTests
 
     /// <summary>
     /// Runs the scene until <paramref name="seconds"/> after <paramref name="start"/> and counts the
-    /// running turns: the release turn's tween and the cycle's own turn.
+    /// running turns: the release turn and the cycle's turn are both rotation tweens.
     /// </summary>
     private static int TurnsAt(FishScene scene, FishRoamScript roam, double start, float seconds)
     {
@@ -204,7 +204,7 @@ public class FishRoamTests
             scene.Test.Frames(1, Frame);
         }
 
-        return scene.World.Tweens.Count + (roam.IsTurning ? 1 : 0);
+        return scene.World.Tweens.Count;
     }
 
     /// <summary>The fish's first frame is the next one; its cycle counts from there.</summary>
