@@ -120,7 +120,7 @@ public class FrameBench
         Console.WriteLine($"  running: {world.Tweens.Count} tweens, {world.Routines.Count} routines, {world.Calls.Count} calls, {scene.Scrolls} list scroll moves");
         if (withEvents)
         {
-            Console.WriteLine($"  events fired while measured: {scene.Events - eventsBefore} (each starts 3 to 6 tweens)");
+            Console.WriteLine($"  events fired while measured: {scene.Events - eventsBefore} (each starts 4 or 5 tweens)");
         }
 
         Console.WriteLine($"  goal 0 bytes/frame: {(allocated == 0 ? "met" : "NOT met")}");
