@@ -13,7 +13,9 @@ namespace Nerivo.Engine.Scenes;
 /// <see cref="OnDisabled"/> when its object is hidden, it is disabled or destroyed.</item>
 /// <item>Each frame: first-frame steps (<see cref="OnFirstFrame"/>, once, before the component's first
 /// update of the same frame), then <see cref="OnFrame"/> of every running component, then routines,
-/// delayed calls and tweens, then the interface passes (<see cref="OnInterfacePass"/>), then drawing.</item>
+/// delayed calls and tweens, then the interface passes (<see cref="OnInterfacePass"/>), then the
+/// world's interface frame is built once from the frame's final state, then drawing. Pointer routing in
+/// the next frame hits that frame: what the player saw.</item>
 /// <item><see cref="OnPause"/>, <see cref="OnResume"/> and <see cref="OnQuit"/> reach every live
 /// component when the app is paused, resumed or quits.</item>
 /// <item><see cref="OnDestroyed"/> last, after which the component is no longer alive.</item>

@@ -12,8 +12,6 @@ internal struct TweenCallback
     private object? _state;
     private Action<Delegate, object?>? _invoke;
 
-    public readonly bool IsSet => _call is not null;
-
     public static TweenCallback Of(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
