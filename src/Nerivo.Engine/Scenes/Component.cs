@@ -29,8 +29,9 @@ namespace Nerivo.Engine.Scenes;
 /// inside the copied tree points at the copy there (a row template's reference to its own price text
 /// becomes the copied row's price text), lists and arrays are copied the same way so the copy has its
 /// own, and everything else (meshes, materials, clips, outside objects) is shared. A component that keeps
-/// state of its own (caches, playing voices, listeners added while running) overrides
-/// <see cref="OnCopied"/> to say what its copy keeps; it then sets every reference field itself.
+/// state of its own (caches, playing voices, listeners added while running, handles of running tweens)
+/// overrides <see cref="OnCopied"/> to say what its copy keeps: it calls the base first when the default
+/// suits its references and then resets its own state, or sets every reference field itself.
 /// </para>
 /// </summary>
 public abstract class Component : IOwner

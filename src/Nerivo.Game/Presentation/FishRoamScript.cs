@@ -106,6 +106,13 @@ public sealed class FishRoamScript : Component
     /// <summary>A turn of the turning cycle is running.</summary>
     public bool IsTurning => _turn.IsActive;
 
+    /// <summary>A copy of a turning fish keeps the original's settings but not its turn: that tween turns the original.</summary>
+    protected override void OnCopied(Component original, CopyMap copies)
+    {
+        base.OnCopied(original, copies);
+        _turn = default;
+    }
+
     protected override void OnFirstFrame()
     {
         StartRoutine(ChangeRotations());
