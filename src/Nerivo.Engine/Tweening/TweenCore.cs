@@ -11,7 +11,6 @@ namespace Nerivo.Engine.Tweening;
 internal abstract class TweenCore
 {
     private TweenRunner _runner = null!;
-    private IOwner? _owner;
     private TweenCallback _onUpdate;
     private TweenCallback _onComplete;
     private float _delayLeft;
@@ -32,11 +31,8 @@ internal abstract class TweenCore
 
     public float Elapsed { get; private set; }
 
-    public IOwner? Owner
-    {
-        get => _owner;
-        set => _owner = value;
-    }
+    /// <summary>Ends the tween silently when it dies.</summary>
+    public IOwner? Owner { get; set; }
 
     public TweenCallback OnUpdate
     {
@@ -126,7 +122,7 @@ internal abstract class TweenCore
     }
 
     /// <summary>True when <paramref name="targetOrOwner"/> is the tween's target or its owner.</summary>
-    public bool Belongs(object targetOrOwner) => ReferenceEquals(_owner, targetOrOwner) || IsTarget(targetOrOwner);
+    public bool Belongs(object targetOrOwner) => ReferenceEquals(Owner, targetOrOwner) || IsTarget(targetOrOwner);
 
     /// <summary>Readies the object for a new tween: a new version, the default ease, no delay, owner or callbacks.</summary>
     protected void Begin(TweenRunner runner, float duration)
@@ -140,7 +136,7 @@ internal abstract class TweenCore
         Elapsed = 0f;
         _delayLeft = 0f;
         _started = false;
-        _owner = null;
+        Owner = null;
         _onUpdate = default;
         _onComplete = default;
     }
@@ -148,7 +144,7 @@ internal abstract class TweenCore
     /// <summary>Lets go of everything the ended tween referred to, so its pool keeps nothing alive.</summary>
     public virtual void Clear()
     {
-        _owner = null;
+        Owner = null;
         _onUpdate = default;
         _onComplete = default;
     }
@@ -165,5 +161,5 @@ internal abstract class TweenCore
 
     protected abstract void Write(float t, bool atEnd);
 
-    private bool IsAlive() => _owner is not { IsAlive: false } && IsTargetAlive();
+    private bool IsAlive() => Owner is not { IsAlive: false } && IsTargetAlive();
 }
