@@ -46,7 +46,7 @@ internal sealed unsafe class BareScene : IDisposable
     /// <summary>Copies what <paramref name="world"/> draws now.</summary>
     public static BareScene Capture(World world)
     {
-        var scene = RenderScene.Of(world);
+        var scene = world.RenderScene;
         var camera = scene.Camera ?? throw new InvalidOperationException("The scene has no camera.");
         var c = camera.ClearColor;
         var bare = new BareScene(FrameLighting.Of(scene, camera), new Raylib_cs.Color((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)255));

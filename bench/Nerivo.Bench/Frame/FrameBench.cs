@@ -24,10 +24,14 @@ public class FrameBench
     [Params(FrameScene.DefaultObjectCount)]
     public int Objects { get; set; }
 
+    /// <summary>With the tweens of a make, a reproduction and a popup fired in turn.</summary>
+    [Params(false, true)]
+    public bool Events { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new FrameScene(Objects);
+        _scene = new FrameScene(Objects, Events);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             _scene.Step();
@@ -64,7 +68,8 @@ public class FrameBench
             }
         }
 
-        var met = Measure(objects, frames);
+        var met = Measure(objects, frames, withEvents: false);
+        met &= Measure(objects, frames, withEvents: true);
         if (withBenchmarkDotNet)
         {
             var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
@@ -74,14 +79,15 @@ public class FrameBench
         return met ? 0 : 1;
     }
 
-    private static bool Measure(int objects, int frames)
+    private static bool Measure(int objects, int frames, bool withEvents)
     {
-        using var scene = new FrameScene(objects);
+        using var scene = new FrameScene(objects, withEvents);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             scene.Step();
         }
 
+        var eventsBefore = scene.Events;
         var times = new long[frames];
         var total = new Stopwatch();
         var collections = GC.CollectionCount(0);
@@ -99,7 +105,9 @@ public class FrameBench
         collections = GC.CollectionCount(0) - collections;
         Array.Sort(times);
         var perFrame = (double)allocated / frames;
-        Console.WriteLine($"Frame of {objects} moving, tweened objects ({frames} frames after {WarmUpFrames} warm-up):");
+        Console.WriteLine(withEvents
+            ? $"Frame of {objects} moving, tweened objects, with a make, a reproduction and a popup in turn every half second ({frames} frames after {WarmUpFrames} warm-up):"
+            : $"Frame of {objects} moving, tweened objects ({frames} frames after {WarmUpFrames} warm-up):");
         Console.WriteLine($"  mean   {total.Elapsed.TotalMicroseconds / frames,10:F1} µs");
         foreach (var (name, fraction) in new[] { ("p50", 0.50), ("p90", 0.90), ("p99", 0.99), ("max", 1.0) })
         {
@@ -110,6 +118,11 @@ public class FrameBench
         Console.WriteLine($"  allocated {allocated} bytes in all, {perFrame:F2} bytes/frame, {collections} gen-0 collections");
         var world = scene.Host.World;
         Console.WriteLine($"  running: {world.Tweens.Count} tweens, {world.Routines.Count} routines, {world.Calls.Count} calls, {scene.Scrolls} list scroll moves");
+        if (withEvents)
+        {
+            Console.WriteLine($"  events fired while measured: {scene.Events - eventsBefore} (each starts 4 or 5 tweens)");
+        }
+
         Console.WriteLine($"  goal 0 bytes/frame: {(allocated == 0 ? "met" : "NOT met")}");
         return allocated == 0;
     }

@@ -16,11 +16,13 @@ public sealed class FrameScene : IDisposable
 {
     public const int DefaultObjectCount = 500;
     private const int ListRows = 20;
+    private readonly TweenEvents? _events;
     private int _frame;
     private ScrollView? _scroll;
     private float _lastPosition = -1f;
 
-    public FrameScene(int objectCount = DefaultObjectCount)
+    /// <param name="withEvents">Also fire the tweens of a make, a reproduction and a popup in turn (<see cref="TweenEvents"/>).</param>
+    public FrameScene(int objectCount = DefaultObjectCount, bool withEvents = false)
     {
         Host = new HeadlessHost();
         var world = Host.World;
@@ -47,6 +49,11 @@ public sealed class FrameScene : IDisposable
         }
 
         _scroll = BuildInterface(world);
+        if (withEvents)
+        {
+            _events = new TweenEvents(world, _scroll.SceneObject.Parent!.Transform);
+        }
+
         Host.PointerPosition = new Vector2(640f, 360f);
     }
 
@@ -58,10 +65,14 @@ public sealed class FrameScene : IDisposable
     /// <summary>Frames in which the list's position changed: shows that the pointer really moves it.</summary>
     public int Scrolls { get; private set; }
 
+    /// <summary>Events fired so far, when the scene fires them.</summary>
+    public int Events => _events?.Fired ?? 0;
+
     /// <summary>One frame: the world's step, then the engine's half of drawing (what a backend reads).</summary>
     public void Step()
     {
         MovePointer();
+        _events?.BeforeStep();
         Host.Step();
         ReadForDrawing(Host.World);
         var position = _scroll!.VerticalNormalizedPosition;
@@ -95,15 +106,14 @@ public sealed class FrameScene : IDisposable
     /// <summary>Reads what a backend reads each frame: every renderer's world matrix, the interface nodes and text layouts.</summary>
     private static void ReadForDrawing(World world)
     {
-        var renderers = RenderScene.Of(world).Renderers;
+        var renderers = world.RenderScene.Renderers;
         var sum = 0f;
         for (var i = 0; i < renderers.Count; i++)
         {
             sum += renderers[i].Transform.LocalToWorld.M41;
         }
 
-        var frame = UiFrame.Of(world);
-        frame.Build();
+        var frame = world.Interface;
         var nodes = frame.Nodes;
         for (var i = 0; i < nodes.Length; i++)
         {

@@ -50,7 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
-        var scene = RenderScene.Of(world);
+        var scene = world.RenderScene;
         var camera = scene.Camera;
         Raylib_cs.Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? EngineColor.Black));
         LastDrawCount = 0;

@@ -49,8 +49,8 @@ public sealed class RaylibUiRenderer : IDisposable
             world.Services.Set<ITextMeasurer>(_font);
         }
 
-        var frame = UiFrame.Of(world);
-        frame.Build();
+        var frame = world.Interface;
+        frame.BuildIfStale();
         _textures.BeginFrame();
         var width = world.Display.Width;
         var height = world.Display.Height;

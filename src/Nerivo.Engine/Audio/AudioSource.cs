@@ -130,9 +130,9 @@ public sealed class AudioSource : Component
         _oneShots.Add((device.Play(clip, HeardVolume * scale, loop: false), scale));
     }
 
-    protected internal override void OnCreate()
+    /// <summary>A copy plays the same clip the same way; the voices playing now are the original's.</summary>
+    protected internal override void OnCopied(Component original, CopyMap copies)
     {
-        // A copy made from a playing source starts with the original's voices in its fields; they are not its own.
         _voice = AudioVoice.None;
         _oneShots = new List<(AudioVoice Voice, float Scale)>();
     }

@@ -79,7 +79,7 @@ public sealed class Camera : Component
         return new Vector3(x, y, depth);
     }
 
-    protected internal override void OnEnabled() => RenderScene.Of(World).Add(this);
+    protected internal override void OnEnabled() => World.RenderScene.Add(this);
 
-    protected internal override void OnDisabled() => RenderScene.Of(World).Remove(this);
+    protected internal override void OnDisabled() => World.RenderScene.Remove(this);
 }

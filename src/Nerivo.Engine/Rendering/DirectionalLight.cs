@@ -13,7 +13,7 @@ public sealed class DirectionalLight : Component
     /// <summary>The way the light travels (its object's forward axis), a unit vector.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnabled() => RenderScene.Of(World).Add(this);
+    protected internal override void OnEnabled() => World.RenderScene.Add(this);
 
-    protected internal override void OnDisabled() => RenderScene.Of(World).Remove(this);
+    protected internal override void OnDisabled() => World.RenderScene.Remove(this);
 }

@@ -17,7 +17,7 @@ public sealed class MeshRenderer : Component
 
     internal int SceneIndex { get; set; } = -1;
 
-    protected internal override void OnEnabled() => RenderScene.Of(World).Add(this);
+    protected internal override void OnEnabled() => World.RenderScene.Add(this);
 
-    protected internal override void OnDisabled() => RenderScene.Of(World).Remove(this);
+    protected internal override void OnDisabled() => World.RenderScene.Remove(this);
 }

@@ -57,7 +57,7 @@ public sealed class Projector : Component
         }
     }
 
-    protected internal override void OnEnabled() => RenderScene.Of(World).Add(this);
+    protected internal override void OnEnabled() => World.RenderScene.Add(this);
 
-    protected internal override void OnDisabled() => RenderScene.Of(World).Remove(this);
+    protected internal override void OnDisabled() => World.RenderScene.Remove(this);
 }

@@ -3,32 +3,23 @@ using Nerivo.Engine.Scenes;
 namespace Nerivo.Engine.Rendering;
 
 /// <summary>
-/// What a world draws now: the renderers, cameras, lights, projectors and render settings that are
+/// What a world draws now (<see cref="World.RenderScene"/>): the renderers, cameras, lights, projectors and render settings that are
 /// active and enabled. The components add themselves when enabled and leave when disabled or
 /// destroyed, so a backend reads the lists every frame without walking the scenes. Where one of a
 /// kind is used, it is the one enabled first.
 /// </summary>
 public sealed class RenderScene
 {
+    internal RenderScene()
+    {
+    }
+
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<Projector> _projectors = new();
     private readonly List<RenderSettings> _settings = new();
 
-    /// <summary>The world's render scene, made on first use.</summary>
-    public static RenderScene Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var scene = world.Services.TryGet<RenderScene>();
-        if (scene is null)
-        {
-            scene = new RenderScene();
-            world.Services.Set(scene);
-        }
-
-        return scene;
-    }
 
     /// <summary>Active renderers in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;

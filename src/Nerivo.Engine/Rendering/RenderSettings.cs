@@ -32,7 +32,7 @@ public sealed class RenderSettings : Component
         _ => 1f,
     };
 
-    protected internal override void OnEnabled() => RenderScene.Of(World).Add(this);
+    protected internal override void OnEnabled() => World.RenderScene.Add(this);
 
-    protected internal override void OnDisabled() => RenderScene.Of(World).Remove(this);
+    protected internal override void OnDisabled() => World.RenderScene.Remove(this);
 }

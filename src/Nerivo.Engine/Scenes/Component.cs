@@ -13,13 +13,26 @@ namespace Nerivo.Engine.Scenes;
 /// <see cref="OnDisabled"/> when its object is hidden, it is disabled or destroyed.</item>
 /// <item>Each frame: first-frame steps (<see cref="OnFirstFrame"/>, once, before the component's first
 /// update of the same frame), then <see cref="OnFrame"/> of every running component, then routines,
-/// delayed calls and tweens, then the interface passes (<see cref="OnInterfacePass"/>), then drawing.</item>
+/// delayed calls and tweens, then the interface passes (<see cref="OnInterfacePass"/>), then the
+/// world's interface frame is built once from the frame's final state, then drawing. Pointer routing in
+/// the next frame hits that frame: what the player saw.</item>
 /// <item><see cref="OnPause"/>, <see cref="OnResume"/> and <see cref="OnQuit"/> reach every live
 /// component when the app is paused, resumed or quits.</item>
 /// <item><see cref="OnDestroyed"/> last, after which the component is no longer alive.</item>
 /// </list>
 /// Components added or destroyed during a frame join or leave the per-frame lists at the next frame
 /// boundary. Only components that override a per-frame call are visited for it.
+/// <para>
+/// Copying: <see cref="World.Instantiate"/> copies a component field by field, then calls
+/// <see cref="OnCopied"/> on the copy (before its creation step) to finish it. By default a copy treats
+/// its fields as references the scene builder set: one that points at an object, transform or component
+/// inside the copied tree points at the copy there (a row template's reference to its own price text
+/// becomes the copied row's price text), lists and arrays are copied the same way so the copy has its
+/// own, and everything else (meshes, materials, clips, outside objects) is shared. A component that keeps
+/// state of its own (caches, playing voices, listeners added while running, handles of running tweens)
+/// overrides <see cref="OnCopied"/> to say what its copy keeps: it calls the base first when the default
+/// suits its references and then resets its own state, or sets every reference field itself.
+/// </para>
 /// </summary>
 public abstract class Component : IOwner
 {
@@ -121,6 +134,17 @@ public abstract class Component : IOwner
 
     protected internal virtual void OnDestroyed()
     {
+    }
+
+    /// <summary>
+    /// Finishes a copy made by <see cref="World.Instantiate"/>: this is the copy, a field-for-field copy of
+    /// <paramref name="original"/>, and <paramref name="copies"/> maps everything in the copied tree to its
+    /// copy. The default points every reference field into the tree at the copies (see the class summary).
+    /// </summary>
+    protected internal virtual void OnCopied(Component original, CopyMap copies)
+    {
+        ArgumentNullException.ThrowIfNull(copies);
+        copies.PointFieldsAtCopies(this);
     }
 
     /// <summary>A shallow copy for <see cref="World.Instantiate"/>; engine state is reset by the caller.</summary>

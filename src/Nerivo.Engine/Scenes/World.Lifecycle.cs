@@ -16,7 +16,10 @@ public sealed partial class World
         _destroyed.Add(sceneObject);
     }
 
-    /// <summary>Destroys one component; its object stays.</summary>
+    /// <summary>
+    /// Destroys one component; its object stays. The component leaves its object's list at the next
+    /// frame boundary, so a walk over the object's components that is under way misses no sibling.
+    /// </summary>
     public void Destroy(Component component)
     {
         if (!component.IsAlive)
@@ -25,7 +28,7 @@ public sealed partial class World
         }
 
         EndComponent(component);
-        component.SceneObject.RemoveComponent(component);
+        _removedComponents.Add(component);
     }
 
     internal void OnComponentAdded(Component component)

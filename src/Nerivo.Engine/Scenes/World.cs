@@ -4,6 +4,7 @@ using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Services;
 using Nerivo.Engine.Timing;
 using Nerivo.Engine.Tweening;
+using Nerivo.Engine.Ui;
 
 namespace Nerivo.Engine.Scenes;
 
@@ -25,6 +26,7 @@ public sealed partial class World
     private readonly List<Component> _creationBatch = new();
     private readonly List<Component> _broadcast = new();
     private readonly List<SceneObject> _destroyed = new();
+    private readonly List<Component> _removedComponents = new();
     private readonly List<SceneLoad> _loads = new();
     private readonly List<IFrameSystem> _systems = new();
     private int _buildDepth;
@@ -36,6 +38,7 @@ public sealed partial class World
         Routines = new RoutineScheduler(Clock) { OnError = ReportError };
         Calls = new CallScheduler(Clock) { OnError = ReportError };
         Tweens = new TweenRunner(Clock) { OnError = ReportError };
+        Interface = new UiFrame(this);
         _current = this;
     }
 
@@ -55,6 +58,12 @@ public sealed partial class World
     public InputState Input { get; } = new();
 
     public Display Display { get; } = new();
+
+    /// <summary>What the world draws in 3D: its active renderers, camera, light, projector and settings.</summary>
+    public RenderScene RenderScene { get; } = new();
+
+    /// <summary>The interface as the last step left it, in drawing order; built once per step.</summary>
+    public UiFrame Interface { get; }
 
     public ServiceRegistry Services { get; } = new();
 
@@ -157,6 +166,7 @@ public sealed partial class World
         }
 
         ApplyBoundary();
+        Interface.Build();
     }
 
     public void Pause()
@@ -365,6 +375,12 @@ public sealed partial class World
         }
 
         _joining.Clear();
+        for (var i = 0; i < _removedComponents.Count; i++)
+        {
+            _removedComponents[i].SceneObject.RemoveComponent(_removedComponents[i]);
+        }
+
+        _removedComponents.Clear();
         for (var i = 0; i < _destroyed.Count; i++)
         {
             _destroyed[i].Transform.DetachForDestroy();

@@ -1,22 +1,25 @@
 using System.Numerics;
-using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Timing;
-using Nerivo.Engine.Ui;
 
 namespace Nerivo.Engine.Tweening;
 
 /// <summary>
 /// Makes tweens and runs every one of them against its clock, once per frame after the routines and
 /// calls. A tween made during a frame joins at the next <see cref="Step"/>, which advances it by that
-/// frame's time. Stepping allocates nothing; an exception thrown by a tween's callback goes to
-/// <see cref="OnError"/> and ends that tween only.
+/// frame's time. Each kind of tween has a pool: an ended tween's object serves the next one of its kind,
+/// so neither starting tweens nor stepping them allocates once the pools have grown to what the game
+/// runs at once. An exception thrown by a tween's callback goes to <see cref="OnError"/> and ends that
+/// tween only.
 /// </summary>
 public sealed class TweenRunner
 {
+    private static int s_poolSlots;
+
     private readonly GameClock _clock;
-    private readonly List<Tween> _running = new();
-    private readonly List<Tween> _added = new();
+    private readonly List<TweenCore> _running = new();
+    private readonly List<TweenCore> _added = new();
+    private TweenCore?[] _pools = new TweenCore?[16];
 
     public TweenRunner(GameClock clock)
     {
@@ -45,66 +48,90 @@ public sealed class TweenRunner
         }
     }
 
-    internal GameClock Clock => _clock;
-
-    /// <summary>A number from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onUpdate"/> every step.</summary>
-    public Tween Value(float from, float to, float duration, Action<float> onUpdate)
+    /// <summary>
+    /// A value from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onUpdate"/>
+    /// every step. Numbers, <see cref="Vector2"/>, <see cref="Vector3"/>, <see cref="Vector4"/>, colours and
+    /// rotations (the shorter way round) can be tweened.
+    /// </summary>
+    public Tween Value<T>(T from, T to, float duration, Action<T> onUpdate)
+        where T : struct
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        return Add(new Tween(this, TweenProperty.Value, null, new Vector4(to, 0f, 0f, 0f), duration, setter: onUpdate, from: from));
+        return Start(onUpdate, null, static (call, value) => call(value), from, to, duration);
+    }
+
+    /// <summary>
+    /// A value handed to <paramref name="onUpdate"/> with <paramref name="state"/> every step, which saves a
+    /// closure. The tween ends silently when the state is a component or object that is destroyed.
+    /// </summary>
+    public Tween Value<TState, T>(TState state, T from, T to, float duration, Action<TState, T> onUpdate)
+        where TState : class
+        where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(onUpdate);
+        return Start(state, null, onUpdate, from, to, duration);
+    }
+
+    /// <summary>
+    /// Any value of a target, read through <paramref name="read"/> when the tween starts and written through
+    /// <paramref name="write"/> every step (pass static lambdas: they are made once). It ends silently when
+    /// the target is a component, transform or object that is destroyed, and <see cref="Kill"/> finds it by
+    /// the target.
+    /// </summary>
+    public Tween To<TTarget, T>(TTarget target, Func<TTarget, T> read, Action<TTarget, T> write, T to, float duration)
+        where TTarget : class
+        where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(write);
+        return Start(target, read, write, default, to, duration);
     }
 
     /// <summary>The world position.</summary>
     public Tween Move(Transform transform, Vector3 to, float duration) =>
-        Add(new Tween(this, TweenProperty.Position, Require(transform), new Vector4(to, 0f), duration));
+        To(transform, static t => t.Position, static (t, value) => t.Position = value, to, duration);
 
     /// <summary>The world x alone; other tweens may move the other axes at the same time.</summary>
-    public Tween MoveX(Transform transform, float to, float duration) => MoveAxis(transform, 0, to, duration, TweenProperty.PositionAxis);
+    public Tween MoveX(Transform transform, float to, float duration) =>
+        To(transform, static t => t.Position.X, static (t, value) => t.Position = t.Position with { X = value }, to, duration);
 
-    public Tween MoveY(Transform transform, float to, float duration) => MoveAxis(transform, 1, to, duration, TweenProperty.PositionAxis);
+    public Tween MoveY(Transform transform, float to, float duration) =>
+        To(transform, static t => t.Position.Y, static (t, value) => t.Position = t.Position with { Y = value }, to, duration);
 
-    public Tween MoveZ(Transform transform, float to, float duration) => MoveAxis(transform, 2, to, duration, TweenProperty.PositionAxis);
+    public Tween MoveZ(Transform transform, float to, float duration) =>
+        To(transform, static t => t.Position.Z, static (t, value) => t.Position = t.Position with { Z = value }, to, duration);
 
     public Tween LocalMove(Transform transform, Vector3 to, float duration) =>
-        Add(new Tween(this, TweenProperty.LocalPosition, Require(transform), new Vector4(to, 0f), duration));
+        To(transform, static t => t.LocalPosition, static (t, value) => t.LocalPosition = value, to, duration);
 
-    public Tween LocalMoveX(Transform transform, float to, float duration) => MoveAxis(transform, 0, to, duration, TweenProperty.LocalPositionAxis);
+    public Tween LocalMoveX(Transform transform, float to, float duration) =>
+        To(transform, static t => t.LocalPosition.X, static (t, value) => t.LocalPosition = t.LocalPosition with { X = value }, to, duration);
 
-    public Tween LocalMoveY(Transform transform, float to, float duration) => MoveAxis(transform, 1, to, duration, TweenProperty.LocalPositionAxis);
+    public Tween LocalMoveY(Transform transform, float to, float duration) =>
+        To(transform, static t => t.LocalPosition.Y, static (t, value) => t.LocalPosition = t.LocalPosition with { Y = value }, to, duration);
 
-    public Tween LocalMoveZ(Transform transform, float to, float duration) => MoveAxis(transform, 2, to, duration, TweenProperty.LocalPositionAxis);
+    public Tween LocalMoveZ(Transform transform, float to, float duration) =>
+        To(transform, static t => t.LocalPosition.Z, static (t, value) => t.LocalPosition = t.LocalPosition with { Z = value }, to, duration);
 
     /// <summary>The world rotation, the shorter way round.</summary>
     public Tween Rotate(Transform transform, Quaternion to, float duration) =>
-        Add(new Tween(this, TweenProperty.Rotation, Require(transform), Tween.FromQuaternion(Quaternion.Normalize(to)), duration));
+        To(transform, static t => t.Rotation, static (t, value) => t.Rotation = value, Quaternion.Normalize(to), duration);
 
     /// <summary>The world rotation to Euler angles in degrees (see <see cref="EulerAngles"/>).</summary>
     public Tween Rotate(Transform transform, Vector3 eulerDegrees, float duration) => Rotate(transform, EulerAngles.ToRotation(eulerDegrees), duration);
 
     public Tween LocalRotate(Transform transform, Quaternion to, float duration) =>
-        Add(new Tween(this, TweenProperty.LocalRotation, Require(transform), Tween.FromQuaternion(Quaternion.Normalize(to)), duration));
+        To(transform, static t => t.LocalRotation, static (t, value) => t.LocalRotation = value, Quaternion.Normalize(to), duration);
 
     public Tween LocalRotate(Transform transform, Vector3 eulerDegrees, float duration) => LocalRotate(transform, EulerAngles.ToRotation(eulerDegrees), duration);
 
     /// <summary>The local scale.</summary>
     public Tween Scale(Transform transform, Vector3 to, float duration) =>
-        Add(new Tween(this, TweenProperty.LocalScale, Require(transform), new Vector4(to, 0f), duration));
+        To(transform, static t => t.LocalScale, static (t, value) => t.LocalScale = value, to, duration);
 
-    /// <summary>The colour of an interface image or text.</summary>
-    public Tween ColorTo(UiGraphic graphic, Color to, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        return Add(new Tween(this, TweenProperty.GraphicColor, graphic, new Vector4(to.R, to.G, to.B, to.A), duration));
-    }
-
-    /// <summary>The anchored position of an interface rectangle.</summary>
-    public Tween AnchoredMove(UiRect rect, Vector2 to, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        return Add(new Tween(this, TweenProperty.AnchoredPosition, rect, new Vector4(to, 0f, 0f), duration));
-    }
-
-    /// <summary>Kills every tween of that target (a transform, image, text or rectangle) or with that owner; returns how many.</summary>
+    /// <summary>Kills every tween of that target (a transform, a component, a value tween's state or callback) or with that owner; returns how many.</summary>
     public int Kill(object targetOrOwner)
     {
         ArgumentNullException.ThrowIfNull(targetOrOwner);
@@ -149,8 +176,17 @@ public sealed class TweenRunner
         }
         finally
         {
-            _running.RemoveAll(static t => !t.IsActive);
+            ReleaseEnded();
         }
+    }
+
+    internal static int NewPoolSlot() => Interlocked.Increment(ref s_poolSlots) - 1;
+
+    internal void Return(TweenCore tween, int slot)
+    {
+        tween.Clear();
+        tween.NextFree = _pools[slot];
+        _pools[slot] = tween;
     }
 
     internal void Report(Exception error)
@@ -163,22 +199,62 @@ public sealed class TweenRunner
         OnError(error);
     }
 
-    private Tween MoveAxis(Transform transform, int axis, float to, float duration, TweenProperty property) =>
-        Add(new Tween(this, property, Require(transform), new Vector4(to, 0f, 0f, 0f), duration, axis));
-
-    private Tween Add(Tween tween)
+    private Tween Start<TTarget, T>(TTarget target, Func<TTarget, T>? read, Action<TTarget, T> write, T from, T to, float duration)
+        where TTarget : class
+        where T : struct
     {
+        if (!TweenValue.Supports<T>())
+        {
+            throw new NotSupportedException($"A tween cannot change a {typeof(T).Name}.");
+        }
+
+        var tween = Rent<TTarget, T>();
+        tween.Begin(this, duration, target, read, write, from, to);
         _added.Add(tween);
-        return tween;
+        return new Tween(tween);
     }
 
-    private static Transform Require(Transform transform)
+    private PropertyTween<TTarget, T> Rent<TTarget, T>()
+        where TTarget : class
+        where T : struct
     {
-        ArgumentNullException.ThrowIfNull(transform);
-        return transform;
+        var slot = PropertyTween<TTarget, T>.PoolSlot;
+        if (slot >= _pools.Length)
+        {
+            Array.Resize(ref _pools, Math.Max(slot + 1, _pools.Length * 2));
+        }
+
+        if (_pools[slot] is not { } free)
+        {
+            return new PropertyTween<TTarget, T>();
+        }
+
+        _pools[slot] = free.NextFree;
+        free.NextFree = null;
+        return (PropertyTween<TTarget, T>)free;
     }
 
-    private static int KillIn(List<Tween> tweens, object targetOrOwner)
+    /// <summary>Drops the ended tweens from the running list, keeping its order, and pools their objects.</summary>
+    private void ReleaseEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var tween = _running[i];
+            if (tween.IsActive)
+            {
+                _running[kept++] = tween;
+            }
+            else
+            {
+                tween.Release(this);
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private static int KillIn(List<TweenCore> tweens, object targetOrOwner)
     {
         var count = 0;
         for (var i = 0; i < tweens.Count; i++)

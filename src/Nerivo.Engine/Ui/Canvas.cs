@@ -48,7 +48,7 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnabled() => UiFrame.Of(World).AddCanvas(this);
+    protected internal override void OnEnabled() => World.Interface.AddCanvas(this);
 
-    protected internal override void OnDisabled() => UiFrame.Of(World).RemoveCanvas(this);
+    protected internal override void OnDisabled() => World.Interface.RemoveCanvas(this);
 }

@@ -17,9 +17,8 @@ public sealed class TextLayout
     private readonly List<TextLine> _lines = new();
     private readonly List<TextRun> _runs = new();
 
-    internal TextLayout(UiText owner)
+    internal TextLayout()
     {
-        Owner = owner;
     }
 
     public ReadOnlySpan<PlacedGlyph> Glyphs => CollectionsMarshal.AsSpan(_glyphs);
@@ -36,8 +35,6 @@ public sealed class TextLayout
 
     /// <summary>The width of the widest line and the height of all lines.</summary>
     public Vector2 Size { get; private set; }
-
-    internal UiText Owner { get; }
 
     internal void Build(string plain, List<TextRun> runs, TextSettings settings, Vector2 box, ITextMeasurer measurer)
     {

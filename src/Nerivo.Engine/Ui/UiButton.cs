@@ -10,9 +10,8 @@ namespace Nerivo.Engine.Ui;
 /// </summary>
 public sealed class UiButton : Component
 {
-    private readonly List<object?> _persistentTargets = new();
-    private readonly List<Action> _persistentCalls = new();
-    private RuntimeList? _runtime;
+    private List<Action> _persistentCalls = new();
+    private List<Action> _runtimeCalls = new();
     private UiGraphic? _targetGraphic;
     private bool _interactable = true;
     private bool _hovered;
@@ -60,19 +59,7 @@ public sealed class UiButton : Component
 
     internal int PersistentCount => _persistentCalls.Count;
 
-    /// <summary>Run-time listeners belong to this button only: a copy of it starts without them.</summary>
-    internal List<Action> RuntimeListeners
-    {
-        get
-        {
-            if (_runtime is null || !ReferenceEquals(_runtime.Owner, this))
-            {
-                _runtime = new RuntimeList(this);
-            }
-
-            return _runtime.Calls;
-        }
-    }
+    internal List<Action> RuntimeListeners => _runtimeCalls;
 
     /// <summary>Clicks the button as the pointer would: nothing happens unless it is shown, enabled and interactable.</summary>
     public void Click()
@@ -86,7 +73,6 @@ public sealed class UiButton : Component
     internal void AddPersistent(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _persistentTargets.Add(listener.Target);
         _persistentCalls.Add(listener);
     }
 
@@ -94,13 +80,12 @@ public sealed class UiButton : Component
     {
         for (var i = 0; i < _persistentCalls.Count; i++)
         {
-            Run(PersistentCall(i));
+            Run(_persistentCalls[i]);
         }
 
-        var runtime = RuntimeListeners;
-        for (var i = 0; i < runtime.Count; i++)
+        for (var i = 0; i < _runtimeCalls.Count; i++)
         {
-            Run(runtime[i]);
+            Run(_runtimeCalls[i]);
         }
     }
 
@@ -129,20 +114,24 @@ public sealed class UiButton : Component
     }
 
     /// <summary>
-    /// The persistent call at <paramref name="index"/>, bound again to the copied target when this button
-    /// was copied with the component that the call was a method of.
+    /// A copy keeps the bound listeners, each a method of a component inside the copied tree calling the
+    /// copy's method, and the tints and graphic; listeners added while running belong to this button only.
     /// </summary>
-    private Action PersistentCall(int index)
+    protected internal override void OnCopied(Component original, CopyMap copies)
     {
-        var call = _persistentCalls[index];
-        var target = _persistentTargets[index];
-        if (target is not null && !ReferenceEquals(call.Target, target) && !call.Method.IsStatic)
+        ArgumentNullException.ThrowIfNull(copies);
+        var source = (UiButton)original;
+        _targetGraphic = copies.Of(source._targetGraphic);
+        _persistentCalls = new List<Action>(source._persistentCalls.Count);
+        foreach (var call in source._persistentCalls)
         {
-            call = (Action)Delegate.CreateDelegate(typeof(Action), target, call.Method);
-            _persistentCalls[index] = call;
+            var target = copies.Of(call.Target);
+            _persistentCalls.Add(ReferenceEquals(target, call.Target) ? call : (Action)Delegate.CreateDelegate(typeof(Action), target, call.Method));
         }
 
-        return call;
+        _runtimeCalls = new List<Action>();
+        _hovered = false;
+        _pressed = false;
     }
 
     private void Run(Action call)
@@ -165,17 +154,5 @@ public sealed class UiButton : Component
         }
 
         graphic.StateTint = !_interactable ? DisabledTint : _pressed ? PressedTint : _hovered ? HoverTint : NormalTint;
-    }
-
-    private sealed class RuntimeList
-    {
-        public RuntimeList(UiButton owner)
-        {
-            Owner = owner;
-        }
-
-        public UiButton Owner { get; }
-
-        public List<Action> Calls { get; } = new();
     }
 }

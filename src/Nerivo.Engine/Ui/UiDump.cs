@@ -41,8 +41,8 @@ public static class UiDump
 
     public static void Write(World world, Utf8JsonWriter writer)
     {
-        var frame = UiFrame.Of(world);
-        frame.Build();
+        var frame = world.Interface;
+        frame.BuildIfStale();
         writer.WriteStartArray();
         foreach (var node in frame.Nodes)
         {

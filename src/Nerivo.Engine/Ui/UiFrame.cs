@@ -1,36 +1,49 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Nerivo.Engine.Scenes;
 
 namespace Nerivo.Engine.Ui;
 
 /// <summary>
-/// The interface of one world as it stands now: its shown canvases and, after <see cref="Build"/>, every
-/// shown interface object in drawing order (canvases by sort order, within a canvas parents before
-/// children and earlier siblings before later ones). Drawing, pointer routing and the dump all read it.
+/// The interface of one world (<see cref="World.Interface"/>): its shown canvases and every shown
+/// interface object in drawing order (canvases by sort order, within a canvas parents before children
+/// and earlier siblings before later ones). The world builds it once per frame, at the end of its step,
+/// so drawing shows the frame's final state and the next frame's pointer routing hits what the player
+/// saw; the dump reads it too.
 /// </summary>
 public sealed class UiFrame
 {
-    private static readonly ConditionalWeakTable<World, UiFrame> Frames = new();
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private readonly List<UiNode> _nodes = new();
     private long _shownCount;
+    private long _builtFrame = -1;
+    private int _builtWidth;
+    private int _builtHeight;
 
-    private UiFrame()
+    internal UiFrame(World world)
     {
+        _world = world;
     }
 
     public ReadOnlySpan<UiNode> Nodes => CollectionsMarshal.AsSpan(_nodes);
 
-    public static UiFrame Of(World world) => Frames.GetValue(world, static _ => new UiFrame());
+    /// <summary>True when the nodes were built in the world's current frame for the window's current size.</summary>
+    public bool IsCurrent =>
+        _builtFrame == _world.Clock.FrameCount && _builtWidth == _world.Display.Width && _builtHeight == _world.Display.Height;
 
-    /// <summary>Walks the shown canvases, bringing every rectangle's position up to date.</summary>
+    /// <summary>
+    /// Walks the shown canvases, bringing every rectangle's position up to date. The world's step does it;
+    /// call it only after changing the interface outside a step (a tool, a test).
+    /// </summary>
     public void Build()
     {
+        _builtFrame = _world.Clock.FrameCount;
+        _builtWidth = _world.Display.Width;
+        _builtHeight = _world.Display.Height;
         _nodes.Clear();
         SortCanvases();
         for (var i = 0; i < _sorted.Count; i++)
@@ -43,7 +56,22 @@ public sealed class UiFrame
         }
     }
 
-    /// <summary>The topmost pointer target under a window point in the last built frame, or -1.</summary>
+    /// <summary>
+    /// Builds the nodes unless they are current: for a drawing of a world that did not step (paused) or
+    /// whose window changed size since.
+    /// </summary>
+    public void BuildIfStale()
+    {
+        if (!IsCurrent)
+        {
+            Build();
+        }
+    }
+
+    /// <summary>
+    /// The topmost pointer target under a window point in the last built frame, or -1. A node whose object
+    /// was destroyed or hidden since is passed over.
+    /// </summary>
     public int HitTest(Vector2 windowPoint)
     {
         for (var i = _nodes.Count - 1; i >= 0; i--)
@@ -55,7 +83,7 @@ public sealed class UiFrame
                 continue;
             }
 
-            if (node.LocalRect.Contains(Vector2.Transform(windowPoint, inverse)))
+            if (node.LocalRect.Contains(Vector2.Transform(windowPoint, inverse)) && node.Object.ActiveInHierarchy)
             {
                 return i;
             }

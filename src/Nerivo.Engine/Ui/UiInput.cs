@@ -23,19 +23,23 @@ public sealed class UiInput : IFrameSystem
     /// <summary>How far, in window pixels, a press must move before it drags a list.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The topmost shown pointer target under a window point, or null.</summary>
+    /// <summary>
+    /// The topmost shown pointer target under a window point, or null, in the interface as it stands now:
+    /// it builds the world's interface first, so it is for tools and tests, not for every frame.
+    /// </summary>
     public static SceneObject? HitTest(World world, Vector2 windowPoint)
     {
-        var frame = UiFrame.Of(world);
+        var frame = world.Interface;
         frame.Build();
-        var index = frame.HitTest(windowPoint);
-        return index < 0 ? null : frame.Nodes[index].Object;
+        return Hit(frame, windowPoint);
     }
 
     public void OnFrame(World world)
     {
         var input = world.Input;
-        var hit = HitTest(world, input.PointerPosition);
+
+        // The interface the last frame drew: the pointer acts on what the player saw.
+        var hit = Hit(world.Interface, input.PointerPosition);
         var hitButton = FindAbove<UiButton>(hit);
 
         if (input.PointerPressed)
@@ -108,6 +112,12 @@ public sealed class UiInput : IFrameSystem
         }
 
         hitButton?.SetPointerState(true, held && ReferenceEquals(hitButton, _pressedButton));
+    }
+
+    private static SceneObject? Hit(UiFrame frame, Vector2 windowPoint)
+    {
+        var index = frame.HitTest(windowPoint);
+        return index < 0 ? null : frame.Nodes[index].Object;
     }
 
     /// <summary>The nearest shown, enabled component of that class on the object or above it.</summary>

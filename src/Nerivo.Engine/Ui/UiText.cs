@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nerivo.Engine.Scenes;
 
 namespace Nerivo.Engine.Ui;
 
@@ -9,7 +10,7 @@ namespace Nerivo.Engine.Ui;
 /// </summary>
 public sealed class UiText : UiGraphic
 {
-    private readonly List<TextRun> _runs = new();
+    private List<TextRun> _runs = new();
     private string _text = string.Empty;
     private string? _parsedText;
     private string _plainText = string.Empty;
@@ -67,10 +68,9 @@ public sealed class UiText : UiGraphic
         var measurer = World.Services.TryGet<ITextMeasurer>() ?? EstimatedTextMeasurer.Instance;
         var settings = new TextSettings(FontSize, HorizontalAlignment, VerticalAlignment, Wrap, AutoShrink, MinFontSize, LineSpacing);
         var key = new LayoutKey(_plainText, settings, box, measurer);
-        // A copied text shares the original's layout object until it makes its own.
-        if (_layout is null || !ReferenceEquals(_layout.Owner, this))
+        if (_layout is null)
         {
-            _layout = new TextLayout(this);
+            _layout = new TextLayout();
         }
         else if (_layoutKey == key)
         {
@@ -80,6 +80,15 @@ public sealed class UiText : UiGraphic
         _layout.Build(_plainText, _runs, settings, box, measurer);
         _layoutKey = key;
         return _layout;
+    }
+
+    /// <summary>A copy shows the same text in the same style; it reads and lays it out for itself.</summary>
+    protected internal override void OnCopied(Component original, CopyMap copies)
+    {
+        _runs = new List<TextRun>();
+        _parsedText = null;
+        _layout = null;
+        _layoutKey = default;
     }
 
     private void Parse()

@@ -46,15 +46,8 @@ public sealed class FishRoamScript : Component
 
     private Action? _randomRotateFinish;
 
-    // The turning cycle's turn, run by the fish itself rather than as a tween object, so that a
-    // swimming fish allocates nothing every 15 or 20 seconds. It runs exactly like a rotation tween
-    // with the default ease: it starts from the rotation the fish has when the turn begins, takes its
-    // first step in that frame, and then steps after the fish's own move every frame.
-    private bool _isTurning;
-    private Quaternion _turnFrom;
-    private Quaternion _turnTo;
-    private float _turnSeconds;
-    private float _turnElapsed;
+    /// <summary>The turning cycle's turn; the tween steps after the fish's own move every frame.</summary>
+    private Tween _turn;
 
     /// <summary>The game manager's look-at targets, read once on the first frame: both live as long as the scene.</summary>
     private Transform[]? _targets;
@@ -99,7 +92,6 @@ public sealed class FishRoamScript : Component
     public void RandomRotateMe()
     {
         World.Tweens.Kill(Transform);
-        _isTurning = false;
         IsRandomRotating = true;
         var random = World.Random;
         var pitch = random.Range(-20f, 20f);
@@ -112,7 +104,14 @@ public sealed class FishRoamScript : Component
     public void RandomRotateFinish() => IsRandomRotating = false;
 
     /// <summary>A turn of the turning cycle is running.</summary>
-    public bool IsTurning => _isTurning;
+    public bool IsTurning => _turn.IsActive;
+
+    /// <summary>A copy of a turning fish keeps the original's settings but not its turn: that tween turns the original.</summary>
+    protected override void OnCopied(Component original, CopyMap copies)
+    {
+        base.OnCopied(original, copies);
+        _turn = default;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -126,11 +125,6 @@ public sealed class FishRoamScript : Component
         if (IsRoamEnabled)
         {
             Swim();
-        }
-
-        if (_isTurning)
-        {
-            StepTurn(World.Clock.DeltaTime);
         }
     }
 
@@ -216,33 +210,10 @@ public sealed class FishRoamScript : Component
                 var heading = random.Range(-180f, 180f);
                 var roll = angles.Z + random.Range(-5f, 5f);
                 var duration = random.Range(5f, 10f);
-                StartTurn(new Vector3(pitch, heading, roll), duration);
+                _turn = World.Tweens.Rotate(Transform, new Vector3(pitch, heading, roll), duration);
             }
 
             yield return s_secondWait;
         }
-    }
-
-    private void StartTurn(Vector3 eulerDegrees, float seconds)
-    {
-        _turnFrom = Transform.Rotation;
-        _turnTo = Quaternion.Normalize(EulerAngles.ToRotation(eulerDegrees));
-        _turnSeconds = float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
-        _turnElapsed = 0f;
-        _isTurning = true;
-        StepTurn(World.Clock.DeltaTime);
-    }
-
-    private void StepTurn(float deltaTime)
-    {
-        _turnElapsed += deltaTime;
-        if (_turnElapsed >= _turnSeconds)
-        {
-            Transform.Rotation = _turnTo;
-            _isTurning = false;
-            return;
-        }
-
-        Transform.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, Easing.Evaluate(Ease.OutQuad, _turnElapsed / _turnSeconds));
     }
 }

@@ -1,6 +1,7 @@
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Tweening;
+using Nerivo.Engine.Ui;
 
 namespace Nerivo.Game.Presentation;
 

@@ -101,6 +101,58 @@ public class LifecycleTests
         Assert.Empty(World.ActiveScene!.RootObjects);
     }
 
+    /// <summary>
+    /// Hiding an object walks its components and then its children's; the second component's disable
+    /// hook destroys something on the way. Every component still alive when the walk reaches it, and
+    /// every one destroyed before that, hears its disable hook exactly once.
+    /// </summary>
+    [Theory]
+    [InlineData("itself")]
+    [InlineData("the sibling before it")]
+    [InlineData("the next sibling")]
+    [InlineData("the last sibling")]
+    [InlineData("a component of the child")]
+    [InlineData("the child")]
+    [InlineData("the object")]
+    public void HidingAnObjectDisablesEveryComponentOnceWhateverADisableHookDestroys(string destroyed)
+    {
+        var parent = World.CreateObject("parent");
+        var child = World.CreateObject("child", parent.Transform);
+        var before = parent.AddComponent(new CallRecorder { Label = "z", Journal = _journal });
+        var first = parent.AddComponent<Destroyer>();
+        var recorders = new List<CallRecorder> { before };
+        foreach (var (holder, label) in new[] { (parent, "b"), (parent, "c"), (child, "d"), (child, "e") })
+        {
+            recorders.Add(holder.AddComponent(new CallRecorder { Label = label, Journal = _journal }));
+        }
+
+        first.Journal = _journal;
+        first.OnDisable = destroyed switch
+        {
+            "itself" => () => World.Destroy(first),
+            "the sibling before it" => () => World.Destroy(before),
+            "the next sibling" => () => World.Destroy(recorders[1]),
+            "the last sibling" => () => World.Destroy(recorders[2]),
+            "a component of the child" => () => World.Destroy(recorders[4]),
+            "the child" => () => World.Destroy(child),
+            _ => () => World.Destroy(parent),
+        };
+        _test.Frames(1);
+        _journal.Clear();
+
+        parent.SetActive(false);
+        _test.Frames(1);
+
+        foreach (var label in new[] { "z", "a", "b", "c", "d", "e" })
+        {
+            Assert.Single(_journal, line => line == label + ".disable");
+        }
+
+        parent.SetActive(true);
+        _test.Frames(1);
+        Assert.All(recorders, r => Assert.Equal(r.IsAlive, _journal.Contains(r.Label + ".enable")));
+    }
+
     [Fact]
     public void AThrowingComponentIsLoggedAndTheOthersStillRun()
     {
@@ -122,6 +174,19 @@ public class LifecycleTests
             {
                 World.CreateObject("late").AddComponent(new CallRecorder { Label = "late", Journal = Journal });
             }
+        }
+    }
+
+    private sealed class Destroyer : Component
+    {
+        public List<string> Journal { get; set; } = new();
+
+        public Action OnDisable { get; set; } = () => { };
+
+        protected internal override void OnDisabled()
+        {
+            Journal.Add("a.disable");
+            OnDisable();
         }
     }
 

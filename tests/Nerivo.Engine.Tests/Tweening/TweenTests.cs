@@ -206,17 +206,17 @@ public class TweenTests
     public void AStepCallbackThatEndsItsTweenOnTheLastStepSettlesTheCompletion(string end)
     {
         var completions = 0;
-        Tween? tween = null;
+        var tween = default(Tween);
         tween = Tweens.Value(0f, 1f, 0.25f, _ => { })
             .OnUpdate(() =>
             {
                 if (end == "kill")
                 {
-                    tween!.Kill();
+                    tween.Kill();
                 }
                 else
                 {
-                    tween!.Complete();
+                    tween.Complete();
                 }
             })
             .OnComplete(() => completions++);
@@ -341,6 +341,75 @@ public class TweenTests
         Assert.Equal(5f, t.Position.X);
         _test.Frames(2, 0.25f);
         Assert.Equal(7.5f, t.Position.X);
+    }
+
+    /// <summary>
+    /// An ended tween's object serves the next tween of its kind; the old handle then reads as ended and
+    /// its kill, completion and setters leave the new tween alone.
+    /// </summary>
+    [Fact]
+    public void AHandleKeptAfterItsTweenEndedDoesNotReachTheTweenThatReusesItsObject()
+    {
+        var t = World.CreateObject("t").Transform;
+        var old = Tweens.MoveX(t, 1f, 0.1f).SetEase(Ease.Linear);
+        _test.Frames(2, 0.1f);
+        Assert.False(old.IsActive);
+
+        var completions = 0;
+        var current = Tweens.MoveX(t, 5f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        old.Kill();
+        old.Complete();
+        old.SetEase(Ease.OutBounce).SetDelay(10f);
+        _test.Frames(5, 0.1f);
+
+        Assert.False(old.IsActive);
+        Assert.NotEqual(old, current);
+        Assert.True(current.IsActive);
+        Assert.Equal(Ease.Linear, current.Ease);
+        Assert.Equal(3f, t.Position.X, 4);
+        _test.Frames(6, 0.1f);
+        Assert.Equal(1, completions);
+        Assert.Equal(5f, t.Position.X);
+    }
+
+    /// <summary>The overloads that carry a state hand it to their callbacks; a value tween whose state is a destroyed component ends silently.</summary>
+    [Fact]
+    public void StateCarryingCallbacksGetTheirStateAndEndWithAComponentState()
+    {
+        var seen = new List<string>();
+        var target = World.CreateObject("target").AddComponent<UiImage>();
+        Tweens.Value(seen, 0f, 1f, 0.2f, static (list, v) => list.Add("value " + v))
+            .SetEase(Ease.Linear)
+            .OnUpdate(static list => list.Add("step"), seen)
+            .OnComplete(static list => list.Add("done"), seen);
+        Tweens.Value(target, 0f, 1f, 0.2f, static (image, v) => image.FillAmount = v)
+            .OnComplete(static list => list.Add("not heard"), seen);
+        _test.Frames(1, 0.1f);
+        World.Destroy(target);
+        _test.Frames(3, 0.1f);
+
+        Assert.Equal(new[] { "value 0.5", "step", "value 1", "step", "done" }, seen);
+        Assert.Equal(0, Tweens.Count);
+    }
+
+    /// <summary>Vectors and colours go in a straight line, rotations the shorter way round; a kind no tween can change is refused at once.</summary>
+    [Fact]
+    public void ValueTweensChangeVectorsColoursAndRotationsAndRefuseOtherKinds()
+    {
+        var vector = Vector3.Zero;
+        var colour = Color.Black;
+        var turn = Quaternion.Identity;
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Tweens.Value(Vector3.Zero, new Vector3(2, 4, -6), 1f, v => vector = v).SetEase(Ease.Linear);
+        Tweens.Value(Color.Black, new Color(1f, 0.5f, 0f, 0f), 1f, c => colour = c).SetEase(Ease.Linear);
+        Tweens.Value(Quaternion.Identity, quarter, 1f, q => turn = q).SetEase(Ease.Linear);
+        _test.Frames(2, 0.25f);
+
+        Assert.Equal(new Vector3(1, 2, -3), vector);
+        Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.5f), colour);
+        Assert.True(Same(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f), turn));
+        Assert.Throws<NotSupportedException>(() => Tweens.Value(1.0, 2.0, 1f, _ => { }));
+        Assert.Equal(3, Tweens.Count);
     }
 
     private static Func<bool> Check(Tween tween, Func<bool> reached)

@@ -117,4 +117,67 @@ public class HitTestTests
         Assert.Equal("low row", HitAt(Centre));
         Assert.Equal("back", HitAt(Centre + new Vector2(0, -150)));
     }
+
+    /// <summary>
+    /// The step leaves the interface built as the frame ended (after its updates), which is what is drawn;
+    /// the next frame's press lands on that picture, passing over what was hidden or destroyed since.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", "mover")]
+    [InlineData("mover hidden", "back")]
+    [InlineData("mover destroyed", "back")]
+    public void TheStepBuildsTheInterfaceOnceAsTheFrameEndsAndThePointerHitsThat(string since, string expected)
+    {
+        _scene.Box<UiImage>("back", null, Vector2.Zero, new Vector2(1000, 1000));
+        var mover = _scene.Box<UiImage>("mover", null, Vector2.Zero, new Vector2(100, 100));
+        mover.SceneObject.AddComponent<Shifter>().By = new Vector2(300, 0);
+        var world = _scene.World;
+
+        world.Step(1f / 60f);
+        Assert.True(world.Interface.IsCurrent);
+        var drawn = world.Interface.Nodes[^1];
+        Assert.Equal("mover", drawn.Object.Name);
+        Assert.Equal(Centre.X + 300f, drawn.WindowBounds.Center.X, 3);
+
+        switch (since)
+        {
+            case "mover hidden":
+                mover.SceneObject.SetActive(false);
+                break;
+            case "mover destroyed":
+                world.Destroy(mover.SceneObject);
+                break;
+        }
+
+        world.Input.BeginFrame(Centre + new Vector2(300, 0), true, 0f);
+        var clicks = new List<string>();
+        world.AddSystem(new PressProbe(clicks));
+        world.Step(1f / 60f);
+        Assert.Equal(expected, clicks.Single());
+    }
+
+    /// <summary>Moves its rectangle in its first update, so only a frame built after the updates shows it there.</summary>
+    private sealed class Shifter : Component
+    {
+        public Vector2 By { get; set; }
+
+        protected internal override void OnFrame()
+        {
+            var rect = GetComponent<UiRect>()!;
+            if (rect.AnchoredPosition == Vector2.Zero)
+            {
+                rect.AnchoredPosition = By;
+            }
+        }
+    }
+
+    /// <summary>Writes the target under a press, read from the frame the pointer routing reads.</summary>
+    private sealed class PressProbe(List<string> into) : IFrameSystem
+    {
+        public void OnFrame(World world)
+        {
+            var index = world.Interface.HitTest(world.Input.PointerPosition);
+            into.Add(index < 0 ? "none" : world.Interface.Nodes[index].Object.Name);
+        }
+    }
 }

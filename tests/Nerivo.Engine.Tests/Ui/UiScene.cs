@@ -37,9 +37,13 @@ internal sealed class UiScene
     public T Box<T>(string name, SceneObject? parent, Vector2 centre, Vector2 size)
         where T : Component, new() => Box(name, parent, centre, size).SceneObject.AddComponent<T>();
 
-    /// <summary>One frame with the pointer at a window point.</summary>
+    /// <summary>
+    /// One frame with the pointer at a window point. The pointer acts on the interface the last frame
+    /// drew; a test changes the interface between frames, so it is drawn as the test left it first.
+    /// </summary>
     public void Pointer(Vector2 window, bool held = false, float wheel = 0f)
     {
+        World.Interface.Build();
         World.Input.BeginFrame(window, held, wheel);
         World.Step(1f / 60f);
     }

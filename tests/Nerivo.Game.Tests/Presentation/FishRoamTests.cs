@@ -193,9 +193,25 @@ public class FishRoamTests
         Assert.False(roam.IsRandomRotating);
     }
 
+    [Fact]
+    public void ACopyOfATurningFishDoesNotTakeOverItsTurn()
+    {
+        var (scene, roam) = Swimmer(new Vector3(0f, 4f, 0f), Vector3.Zero);
+        roam.FarRange = 10_000f;
+        var start = FirstFrame(scene);
+        Assert.Equal(1, TurnsAt(scene, roam, start, 5.2f));
+        Assert.True(roam.IsTurning);
+
+        var copy = scene.World.Instantiate(roam.SceneObject).GetComponent<FishRoamScript>()!;
+
+        Assert.False(copy.IsTurning);
+        Assert.True(roam.IsTurning);
+        Assert.Equal(roam.FarRange, copy.FarRange);
+    }
+
     /// <summary>
     /// Runs the scene until <paramref name="seconds"/> after <paramref name="start"/> and counts the
-    /// running turns: the release turn's tween and the cycle's own turn.
+    /// running turns: the release turn and the cycle's turn are both rotation tweens.
     /// </summary>
     private static int TurnsAt(FishScene scene, FishRoamScript roam, double start, float seconds)
     {
@@ -204,7 +220,7 @@ public class FishRoamTests
             scene.Test.Frames(1, Frame);
         }
 
-        return scene.World.Tweens.Count + (roam.IsTurning ? 1 : 0);
+        return scene.World.Tweens.Count;
     }
 
     /// <summary>The fish's first frame is the next one; its cycle counts from there.</summary>

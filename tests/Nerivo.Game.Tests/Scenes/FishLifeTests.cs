@@ -162,7 +162,7 @@ public class FishLifeTests
     private static int DrawnFishOf(Element fish)
     {
         var count = 0;
-        var renderers = RenderScene.Of(GameManager.Instance!.World).Renderers;
+        var renderers = GameManager.Instance!.World.RenderScene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].IsDrawn && ReferenceEquals(renderers[i].Material, fish.m_FinishedMaterial))
