@@ -190,7 +190,7 @@ public class FishListTests
     public void AtTheGuidesFirstStepOnlyTheFirstRowCanBeSelected()
     {
         var list = new FishListWorld(3, tutorialFinished: false);
-        var tutorial = Nerivo.Game.Idle.TutorialManager.Instance!;
+        var tutorial = list.Test.World.Single<Nerivo.Game.Idle.TutorialManager>()!;
 
         list.Row(1).SelectFish();
         Assert.Equal(-1, list.Game.CurrentFishIndex);

@@ -27,8 +27,8 @@ public class FirstMinutesTests
         using (var game = new HeadlessGame(store))
         {
             game.RunUntilGameScene();
-            var manager = GameManager.Instance!;
-            var tutorial = TutorialManager.Instance!;
+            var manager = game.World.Single<GameManager>()!;
+            var tutorial = game.World.Single<TutorialManager>()!;
             var row = manager.FishSelectionUI[0];
             var fish = manager.FishesData[0];
 
@@ -78,7 +78,7 @@ public class FirstMinutesTests
         using var again = new HeadlessGame(store);
         again.RunUntilGameScene();
         again.Host.StepFor(1.5f);
-        var restarted = GameManager.Instance!;
+        var restarted = again.World.Single<GameManager>()!;
         var species = restarted.FishesData[0];
         var current = restarted.FishSelectionUI[0];
         Assert.Equal(10, species.CellsMade);
@@ -86,7 +86,7 @@ public class FirstMinutesTests
         Assert.True(current.g_MakeFishSScreen!.ActiveInHierarchy);
         Assert.Equal(priceShown, current.t_MakeFishCost!.Text);
         Assert.Equal("10 / " + species.MaxLimit, current.t_MakeFishCellsMade!.Text);
-        Assert.False(TutorialManager.Instance!.g_CenterMessageParent!.ActiveSelf);
+        Assert.False(again.World.Single<TutorialManager>()!.g_CenterMessageParent!.ActiveSelf);
     }
 
     [Fact]
@@ -120,8 +120,8 @@ public class FirstMinutesTests
     public void AShortMakeRisesNotEnoughAndTheHintsFollowTheCellThenTimeTravel()
     {
         using var game = NewGameAtTheFirstFish(out var manager, out var row, out _);
-        var tutorial = TutorialManager.Instance!;
-        var vfx = VFXManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
+        var vfx = game.World.Single<VFXManager>()!;
         var make = row.b_MakeFishCellsAddButton!.SceneObject;
         var cell = game.Host.World.FindObject("Interface/Hud/CellsFree/b_TapOnCell")!;
         var timeTravel = game.Host.World.FindObject("Interface/Hud/b_TimeTravel")!;
@@ -160,8 +160,8 @@ public class FirstMinutesTests
 
         Click(game, unlock);
         Assert.False(second.IsActivated);
-        var message = FloatingText(VFXManager.Instance!, NotEnough)!.GetComponent<UiRect>()!.GetWindowRect();
-        var screen = VFXManager.Instance!.tr_EffectsParent!.Owner.GetComponent<UiRect>()!.GetWindowRect();
+        var message = FloatingText(game.World.Single<VFXManager>()!, NotEnough)!.GetComponent<UiRect>()!.GetWindowRect();
+        var screen = game.World.Single<VFXManager>()!.tr_EffectsParent!.Owner.GetComponent<UiRect>()!.GetWindowRect();
         Assert.True(message.XMax <= screen.XMax, $"the message at the unlock button ends at {message.XMax}, the screen at {screen.XMax}");
 
         manager.CurrentCells = price;
@@ -206,14 +206,14 @@ public class FirstMinutesTests
         var game = new HeadlessGame();
         game.RunUntilGameScene();
         game.Host.StepFor(1.1f);
-        manager = GameManager.Instance!;
+        manager = game.World.Single<GameManager>()!;
         row = manager.FishSelectionUI[0];
         fish = manager.FishesData[0];
         Click(game, row.i_SelectButton!.SceneObject);
         game.Host.StepFor(0.6f);
         Click(game, row.b_MakeFishCellsAddButton!.SceneObject);
         game.Host.StepFor(0.6f);
-        Assert.True(TutorialManager.Instance!.IsTutorialFinished);
+        Assert.True(game.World.Single<TutorialManager>()!.IsTutorialFinished);
         Assert.Equal(10, fish.CellsMade);
         return game;
     }

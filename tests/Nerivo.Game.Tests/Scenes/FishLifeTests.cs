@@ -25,7 +25,7 @@ public class FishLifeTests
         var store = PlayerStore();
         using var game = new HeadlessGame(store);
         game.RunUntilGameScene();
-        var (manager, row, fish) = FirstSpecies();
+        var (manager, row, fish) = FirstSpecies(game);
         fish.CellsMade = fish.MaxLimit - 1;
         manager.SetFishData();
         var main = fish.MainObject!;
@@ -131,12 +131,12 @@ public class FishLifeTests
             second.Host.Step();
         }
 
-        manager = GameManager.Instance!;
+        manager = second.World.Single<GameManager>()!;
         species = manager.FishesData[0];
         child = species.CurrentReproducingObject;
         Assert.NotNull(child);
         Assert.True(species.IsReproducing);
-        Assert.Equal(4, DrawnFishOf(species));
+        Assert.Equal(4, DrawnFishOf(second, species));
 
         second.Host.StepFor(1.1f);
 
@@ -144,7 +144,7 @@ public class FishLifeTests
         Assert.Equal(4, species.ChildrenMade);
         Assert.False(species.IsReproducing);
         second.Host.StepFor(0.5f);
-        Assert.Equal(5, DrawnFishOf(species));
+        Assert.Equal(5, DrawnFishOf(second, species));
     }
 
     private static void AssertSwimsFree(Element fish, SceneObject child)
@@ -159,10 +159,10 @@ public class FishLifeTests
     }
 
     /// <summary>The species' fish drawn with the finished look: the main fish and its free children.</summary>
-    private static int DrawnFishOf(Element fish)
+    private static int DrawnFishOf(HeadlessGame game, Element fish)
     {
         var count = 0;
-        var renderers = RenderScene.Of(GameManager.Instance!.World).Renderers;
+        var renderers = RenderScene.Of(game.World).Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].IsDrawn && ReferenceEquals(renderers[i].Material, fish.m_FinishedMaterial))
@@ -188,16 +188,16 @@ public class FishLifeTests
         return store;
     }
 
-    private static (GameManager Manager, FishElementUI Row, Element Fish) FirstSpecies()
+    private static (GameManager Manager, FishElementUI Row, Element Fish) FirstSpecies(HeadlessGame game)
     {
-        var manager = GameManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
         return (manager, manager.FishSelectionUI[0], manager.FishesData[0]);
     }
 
     /// <summary>Fills the first species by pressing its make control until it is full.</summary>
     private static (GameManager Manager, FishElementUI Row, Element Fish) FullFirstSpecies(HeadlessGame game)
     {
-        var (manager, row, fish) = FirstSpecies();
+        var (manager, row, fish) = FirstSpecies(game);
         fish.CellsMade = fish.MaxLimit - 1;
         manager.SetFishData();
         Click(game, row.b_MakeFishCellsAddButton!.SceneObject);
