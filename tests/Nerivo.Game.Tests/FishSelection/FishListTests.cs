@@ -25,7 +25,7 @@ public class FishListTests
         Assert.False(list.Row(1).g_ActiveParent!.ActiveSelf);
         Assert.True(list.Row(1).g_DeactiveParent!.ActiveSelf);
         Assert.Equal("Test Fish 1", list.Row(1).t_DeactiveFishTitle!.Text);
-        Assert.Equal(MyCurrancy.CurrancyConvertor.ToCurrencyFormat(2000m), list.Row(1).t_DeActiveUnlockCost!.Text);
+        Assert.Equal("2000", list.Row(1).t_DeActiveUnlockCost!.Text);
     }
 
     [Fact]

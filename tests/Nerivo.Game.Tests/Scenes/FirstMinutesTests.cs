@@ -1,5 +1,4 @@
 using System.Numerics;
-using MyCurrancy;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
@@ -22,8 +21,6 @@ public class FirstMinutesTests
     public void TheGuideLeadsToTheFirstBatchAndARestartKeepsIt()
     {
         var store = new MemoryPreferenceStore();
-        string priceShown;
-        decimal increase;
         using (var game = new HeadlessGame(store))
         {
             game.RunUntilGameScene();
@@ -46,32 +43,27 @@ public class FirstMinutesTests
             Assert.Equal(TutorialManager.SecondStepMessage, tutorial.t_CenterMessage.Text);
             AssertHandOn(tutorial, row.b_MakeFishCellsAddButton!.SceneObject);
 
-            var price = manager.NextMakePrice(fish);
-            var gain = manager.NextMakeGain(fish);
-            Assert.Equal(CurrancyConvertor.ToCurrencyFormat(price), row.t_MakeFishCost!.Text);
-            Assert.Equal("+" + CurrancyConvertor.ToCurrencyFormat(gain) + "/Sec", row.t_MakeFishCellsPerSecond!.Text);
+            Assert.Equal("1000", row.t_MakeFishCost!.Text);
+            Assert.Equal("+20/Sec", row.t_MakeFishCellsPerSecond!.Text);
             Assert.Equal("+10", row.t_MakeFishAddButtonMultiplier!.Text);
-            var cells = manager.CurrentCells;
-            var rate = manager.CurrentCellsGeneratedPerSecond;
+            Assert.Equal(2002m, manager.CurrentCells);
+            Assert.Equal(1m, manager.CurrentCellsGeneratedPerSecond);
 
             Click(game, row.b_MakeFishCellsAddButton.SceneObject);
 
-            // The per-second tick may fall within the press.
-            Assert.Contains(cells - manager.CurrentCells, new[] { price, price - rate });
-            Assert.Equal(rate + gain, manager.CurrentCellsGeneratedPerSecond);
+            // No per-second tick falls within the press: the batch's 1000 cells are all that go.
+            Assert.Equal(1002m, manager.CurrentCells);
+            Assert.Equal(21m, manager.CurrentCellsGeneratedPerSecond);
             Assert.Equal(10, store.GetInt("Clownfish_SavedData", 0));
-            Assert.Equal("10 / " + fish.MaxLimit, row.t_MakeFishCellsMade!.Text);
+            Assert.Equal("10 / 50", row.t_MakeFishCellsMade!.Text);
             Assert.False(tutorial.g_CenterMessageParent.ActiveSelf);
             game.Host.StepFor(0.6f);
             Assert.True(tutorial.IsTutorialFinished);
             Assert.False(tutorial.g_CenterMessageParent.ActiveSelf);
             Assert.False(tutorial.g_Hand!.ActiveSelf);
 
-            increase = fish.UnitPrice - (decimal)fish.DefaultCost;
-            Assert.True(increase > 0m);
-            Assert.Equal(increase, decimal.Parse(store.GetString("CurrentBoostCostAdded_Clownfish", "0"), System.Globalization.CultureInfo.InvariantCulture));
-            priceShown = row.t_MakeFishCost.Text;
-            Assert.Equal(CurrancyConvertor.ToCurrencyFormat(manager.NextMakePrice(fish)), priceShown);
+            Assert.Equal("185.08453010343748102510218448", store.GetString("CurrentBoostCostAdded_Clownfish", "0"));
+            Assert.Equal("2851", row.t_MakeFishCost.Text);
             game.Host.Quit();
         }
 
@@ -82,19 +74,18 @@ public class FirstMinutesTests
         var species = restarted.FishesData[0];
         var current = restarted.FishSelectionUI[0];
         Assert.Equal(10, species.CellsMade);
-        Assert.Equal(increase, species.CurrentBoostCostAdded);
+        Assert.Equal(185.08453010343748102510218448m, species.CurrentBoostCostAdded);
         Assert.True(current.g_MakeFishSScreen!.ActiveInHierarchy);
-        Assert.Equal(priceShown, current.t_MakeFishCost!.Text);
-        Assert.Equal("10 / " + species.MaxLimit, current.t_MakeFishCellsMade!.Text);
+        Assert.Equal("2851", current.t_MakeFishCost!.Text);
+        Assert.Equal("10 / 50", current.t_MakeFishCellsMade!.Text);
         Assert.False(again.World.Single<TutorialManager>()!.g_CenterMessageParent!.ActiveSelf);
     }
 
     [Fact]
     public void TheBatchSizeCyclesAndTheScreenShowsWhatAMakeCharges()
     {
-        using var game = NewGameAtTheFirstFish(out var manager, out var row, out var fish);
+        using var game = NewGameAtTheFirstFish(out var manager, out var row, out _);
         var button = game.Host.World.FindObject("Interface/Hud/sr_FishSelection/b_Multiplier")!;
-        var left = fish.MaxLimit - fish.CellsMade;
         var seen = new List<(string Setting, string Batch, string Price, string Gain)>();
         for (var press = 0; press < 3; press++)
         {
@@ -102,16 +93,13 @@ public class FirstMinutesTests
             seen.Add((manager.t_MakeMultiplierText!.Text, row.t_MakeFishAddButtonMultiplier!.Text, row.t_MakeFishCost!.Text, row.t_MakeFishCellsPerSecond!.Text));
         }
 
-        string Price(int batch) => CurrancyConvertor.ToCurrencyFormat(fish.UnitPrice * batch);
-        string Gain(int batch) => "+" + CurrancyConvertor.ToCurrencyFormat((decimal)(fish.BoostPerSecond * batch)) + "/Sec";
-        var fifty = Math.Min(50, left);
-        var hundred = Math.Min(100, left);
+        // 40 fish are left to make, so batches of 50 and 100 make 40.
         Assert.Equal(
             new[]
             {
-                ("50", "+" + fifty, Price(fifty), Gain(fifty)),
-                ("100", "+" + hundred, Price(hundred), Gain(hundred)),
-                ("10", "+10", Price(10), Gain(10)),
+                ("50", "+40", "11.4k", "+80/Sec"),
+                ("100", "+40", "11.4k", "+80/Sec"),
+                ("10", "+10", "2851", "+20/Sec"),
             },
             seen);
     }
@@ -155,8 +143,8 @@ public class FirstMinutesTests
         using var game = NewGameAtTheFirstFish(out var manager, out _, out _);
         var second = manager.FishesData[1];
         var unlock = manager.FishSelectionUI[1].b_UnlockButton!.SceneObject;
-        var price = (decimal)second.UnlockCost;
-        manager.CurrentCells = price - 1m;
+        Assert.Equal("6000", manager.FishSelectionUI[1].t_DeActiveUnlockCost!.Text);
+        manager.CurrentCells = 5999m;
 
         Click(game, unlock);
         Assert.False(second.IsActivated);
@@ -164,11 +152,11 @@ public class FirstMinutesTests
         var screen = game.World.Single<VFXManager>()!.tr_EffectsParent!.Owner.GetComponent<UiRect>()!.GetWindowRect();
         Assert.True(message.XMax <= screen.XMax, $"the message at the unlock button ends at {message.XMax}, the screen at {screen.XMax}");
 
-        manager.CurrentCells = price;
+        manager.CurrentCells = 6000m;
         Click(game, unlock);
         Assert.True(second.IsActivated);
         Assert.Equal(1, manager.CurrentFishIndex);
-        Assert.InRange(manager.CurrentCells, 0m, manager.CurrentCellsGeneratedPerSecond);
+        Assert.Equal(0m, manager.CurrentCells);
         Assert.True(manager.FishSelectionUI[1].g_MakeFishSScreen!.ActiveInHierarchy);
         Assert.False(manager.FishSelectionUI[0].g_MakeFishSScreen!.ActiveInHierarchy);
     }

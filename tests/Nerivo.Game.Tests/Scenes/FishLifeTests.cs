@@ -1,10 +1,8 @@
-using MyCurrancy;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
-using Nerivo.Game.Numbers;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Scenes;
 using Nerivo.Game.Species;
@@ -53,15 +51,14 @@ public class FishLifeTests
         using var game = new HeadlessGame(store);
         game.RunUntilGameScene();
         var (manager, row, fish) = FullFirstSpecies(game);
-        var price = fish.CurrentReproductionCost;
-        Assert.Equal(CurrancyConvertor.ToCurrencyFormat(price), row.t_ReproduceActiveCost!.Text);
-        var cells = manager.CurrentCells;
-        var rate = manager.CurrentCellsGeneratedPerSecond;
+        Assert.Equal("10k", row.t_ReproduceActiveCost!.Text);
+        Assert.Equal(99_999_900m, manager.CurrentCells);
 
         Click(game, ReproduceControl(row));
 
+        // No per-second tick falls within the press: the child's 10000 cells are all that go.
         Assert.True(fish.IsReproducing);
-        Assert.Contains(cells - manager.CurrentCells, new[] { price, price - rate });
+        Assert.Equal(99_989_900m, manager.CurrentCells);
         var seconds = GameManager.ReproductionSeconds(fish);
         Assert.Equal(60, seconds);
         Assert.Equal(TimeSpan.FromSeconds(seconds), fish.NextReproductionCompleteTime - fish.ReproductionStartedTime);
@@ -79,7 +76,7 @@ public class FishLifeTests
         AssertSwimsFree(fish, child);
         Assert.Equal(1, fish.ChildrenMade);
         Assert.False(fish.IsReproducing);
-        Assert.Equal(DecimalConvert.FromSingle(fish.DefaultReproductionBoostPerSecond), fish.TotalReproductionBoostAdded);
+        Assert.Equal(10m, fish.TotalReproductionBoostAdded);
     }
 
     [Fact]

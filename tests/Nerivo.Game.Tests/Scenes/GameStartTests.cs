@@ -68,7 +68,8 @@ public class GameStartTests
 
         using var second = new HeadlessGame(store);
         second.RunUntilGameScene();
-        Assert.True(second.World.Single<GameManager>()!.CurrentCells >= 2500m);
+        // The 2000 of a new game and one tap of 500; no second of production was paid before the quit.
+        Assert.Equal(2500m, second.World.Single<GameManager>()!.CurrentCells);
     }
 
     [Fact]
