@@ -33,14 +33,14 @@ public class FirstMinutesTests
             Assert.False(tutorial.g_CenterMessageParent!.ActiveSelf);
             game.Host.StepFor(0.2f);
             Assert.True(tutorial.g_CenterMessageParent.ActiveSelf);
-            Assert.Equal(TutorialManager.FirstStepMessage, tutorial.t_CenterMessage!.Text);
+            Assert.Equal("Tap here to create your first fish", tutorial.t_CenterMessage!.Text);
             AssertHandOn(tutorial, row.i_SelectButton!.SceneObject);
 
             Click(game, row.i_SelectButton.SceneObject);
             game.Host.StepFor(0.6f);
             Assert.Equal(0, manager.CurrentFishIndex);
             Assert.True(row.g_MakeFishSScreen!.ActiveInHierarchy);
-            Assert.Equal(TutorialManager.SecondStepMessage, tutorial.t_CenterMessage.Text);
+            Assert.Equal("Tap Tap Tap to continue with your creation!", tutorial.t_CenterMessage.Text);
             AssertHandOn(tutorial, row.b_MakeFishCellsAddButton!.SceneObject);
 
             Assert.Equal("1000", row.t_MakeFishCost!.Text);

@@ -88,14 +88,14 @@ public class FishLifeTests
         var (manager, row, fish) = FullFirstSpecies(game);
         Click(game, ReproduceControl(row));
         var child = fish.CurrentReproducingObject!;
-        var pearls = manager.CurrentPearls;
-        var skipCost = int.Parse(row.t_ReproducingSkipCostText!.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("1", row.t_ReproducingSkipCostText!.Text);
+        Assert.Equal(500, manager.CurrentPearls);
 
         // Pressed while the child is still sliding in front of the camera.
         Click(game, SkipControl(row));
         var released = child.Transform.Position;
 
-        Assert.Equal(pearls - skipCost, manager.CurrentPearls);
+        Assert.Equal(499, manager.CurrentPearls);
         AssertSwimsFree(fish, child);
         game.Host.StepFor(1f);
         Assert.InRange(Vector3Distance(released, child.Transform.Position), 0.3f, 0.7f);

@@ -111,7 +111,7 @@ public class GameStartTests
         Assert.True(manager.g_StoreScreen!.ActiveSelf);
         Assert.Equal(freeShown, store.g_FreeTimeTravel!.ActiveSelf);
         Assert.Equal(watchShown, store.g_WatchTimeTravel!.ActiveSelf);
-        Assert.Equal(GameManager.TimeTravelScrollPosition, store.ScrollView!.VerticalNormalizedPosition, 3);
+        Assert.Equal(0.331f, store.ScrollView!.VerticalNormalizedPosition, 3);
     }
 
     [Fact]
