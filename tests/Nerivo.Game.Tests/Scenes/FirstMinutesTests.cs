@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nerivo.Engine.Logging;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
@@ -61,6 +62,9 @@ public class FirstMinutesTests
             Assert.True(tutorial.IsTutorialFinished);
             Assert.False(tutorial.g_CenterMessageParent.ActiveSelf);
             Assert.False(tutorial.g_Hand!.ActiveSelf);
+
+            // Every manager the play asked for is in the scene: no lookup missed.
+            Assert.DoesNotContain(game.Host.LogLines!.Lines, line => line.Kind == LogKind.Error);
 
             Assert.Equal("185.08453010343748102510218448", store.GetString("CurrentBoostCostAdded_Clownfish", "0"));
             Assert.Equal("2851", row.t_MakeFishCost.Text);
