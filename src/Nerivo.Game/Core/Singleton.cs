@@ -25,7 +25,7 @@ public abstract class Singleton<T> : Component
     /// The error line of a lookup that finds no manager: every manager is required in the game scene,
     /// so a missing one is a fault of the scene, told once per world rather than passed over in silence.
     /// </summary>
-    public static string MissingLine => "[Singleton] There is no " + typeof(T).Name + " in the scene.";
+    private static string MissingLine => "[Singleton] There is no " + typeof(T).Name + " in the scene.";
 
     internal static T? Find(World world)
     {
