@@ -38,7 +38,7 @@ public class FishDataBench
         var ui = new UiFactory(_world, new InterfaceArt());
         _world.SceneCatalog.Register(1, GameScene.Name, w => GameScene.Build(w, ui));
         _world.LoadScene(1);
-        _game = GameManager.Instance!;
+        _game = _world.Single<GameManager>()!;
         for (var i = 0; i < SpeciesCount; i++)
         {
             _game.FishesData.Add(Species(i));

@@ -15,8 +15,6 @@ namespace Nerivo.Engine.Scenes;
 /// </summary>
 public sealed partial class World
 {
-    private static World? _current;
-
     private readonly List<Scene> _openScenes = new();
     private readonly Scene _keptScene = new("Kept across loads", -1);
     private readonly List<Component> _frameCalls = new();
@@ -39,11 +37,7 @@ public sealed partial class World
         Calls = new CallScheduler(Clock) { OnError = ReportError };
         Tweens = new TweenRunner(Clock) { OnError = ReportError };
         Interface = new UiFrame(this);
-        _current = this;
     }
-
-    /// <summary>The world created last; what the game's single-instance lookups search.</summary>
-    public static World? Current => _current;
 
     public GameLog Log { get; }
 
@@ -71,6 +65,9 @@ public sealed partial class World
 
     public SceneCatalog SceneCatalog { get; } = new();
 
+    /// <summary>The single instances of this world (a game's managers), so worlds side by side never share one.</summary>
+    public SingleInstanceTable SingleInstances { get; } = new();
+
     /// <summary>The scene new objects go into.</summary>
     public Scene? ActiveScene { get; private set; }
 
@@ -88,8 +85,6 @@ public sealed partial class World
 
     /// <summary>How many interface passes each frame makes.</summary>
     public int InterfacePassesPerFrame { get; set; } = 1;
-
-    public void MakeCurrent() => _current = this;
 
     public void RequestQuit() => QuitRequested = true;
 

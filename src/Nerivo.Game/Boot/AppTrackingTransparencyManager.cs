@@ -7,8 +7,6 @@ public sealed class AppTrackingTransparencyManager : Component
 {
     private Action? _functionMustCallFromMainThread;
 
-    public static AppTrackingTransparencyManager? Instance { get; private set; }
-
     /// <summary>The hand-over event, bound by the scene builder.</summary>
     public SceneEvent? onGameReadyToInit;
 
@@ -24,13 +22,14 @@ public sealed class AppTrackingTransparencyManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true } existing && ReferenceEquals(existing.World, World))
+        // The gate that registered first in this world; worlds side by side each keep their own.
+        if (World.SingleInstances.Get<AppTrackingTransparencyManager>() is { IsAlive: true })
         {
             World.Destroy(this);
             return;
         }
 
-        Instance = this;
+        World.SingleInstances.Set(this);
     }
 
     protected override void OnFirstFrame() => MoveToGameInit();

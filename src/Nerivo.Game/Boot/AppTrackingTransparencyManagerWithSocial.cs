@@ -11,8 +11,6 @@ public sealed class AppTrackingTransparencyManagerWithSocial : Component
 {
     private Action? _functionMustCallFromMainThread;
 
-    public static AppTrackingTransparencyManagerWithSocial? Instance { get; private set; }
-
     /// <summary>The hand-over event, bound by the scene builder.</summary>
     public SceneEvent? onGameReadyToInit;
 
@@ -66,14 +64,15 @@ public sealed class AppTrackingTransparencyManagerWithSocial : Component
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true } existing && ReferenceEquals(existing.World, World))
+        // The gate that registered first in this world; worlds side by side each keep their own.
+        if (World.SingleInstances.Get<AppTrackingTransparencyManagerWithSocial>() is { IsAlive: true })
         {
             World.Log.Error("Duplicate instance " + nameof(AppTrackingTransparencyManagerWithSocial));
             World.Destroy(this);
             return;
         }
 
-        Instance = this;
+        World.SingleInstances.Set(this);
         SocialInit();
     }
 

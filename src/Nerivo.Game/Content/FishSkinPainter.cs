@@ -31,12 +31,23 @@ public static class FishSkinPainter
         var texture = new Texture(Width, Height, "Fish skin");
         var spots = SpotCentres(look.Pattern, seed);
         var (stripeMin, stripeMax) = StripeRange(shape, look.Pattern);
+
+        // The body's size at each column and the girth at each spot are the same for every pixel that
+        // asks: sampling the spline once per column and spot instead of per pixel keeps a paint quick.
+        var columns = new BodyColumn[Width];
+        for (var x = 0; x < Width; x++)
+        {
+            var b = (x + 0.5f) / Width;
+            columns[x] = new BodyColumn(b, shape.Lift(b), shape.HalfHeight(b));
+        }
+
+        var spotGirths = SpotGirths(shape, spots);
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var colour = y < BodyRows
-                    ? SkinAt(shape, look, spots, stripeMin, stripeMax, (x + 0.5f) / Width, (y + 0.5f) / BodyRows * MathF.Tau)
+                    ? SkinAt(shape, look, spots, spotGirths, stripeMin, stripeMax, columns[x], (y + 0.5f) / BodyRows * MathF.Tau)
                     : Color.White;
                 texture.SetPixel(x, y, colour);
             }
@@ -46,8 +57,9 @@ public static class FishSkinPainter
         return texture;
     }
 
-    private static Color SkinAt(FishBodyShape shape, FishLook look, Vector2[] spots, float stripeMin, float stripeMax, float b, float theta)
+    private static Color SkinAt(FishBodyShape shape, FishLook look, Vector2[] spots, float[] spotGirths, float stripeMin, float stripeMax, BodyColumn column, float theta)
     {
+        var b = column.B;
         var up = MathF.Cos(theta);
         var bellyShare = SmoothStep(0.3f, -0.55f, up);
         var colour = Color.Lerp(look.Primary, look.Belly, bellyShare);
@@ -67,7 +79,7 @@ public static class FishSkinPainter
             case PatternKind.Stripes when pattern.Count > 0:
                 {
                     var angle = pattern.Angle * MathF.PI / 180f;
-                    var s = StripeCoordinate(shape, b, theta, angle);
+                    var s = StripeCoordinate(b * length, column.Lift, column.HalfHeight, theta, angle);
                     var half = Math.Max(pattern.Scale, 0.01f) * length * 0.5f;
                     var step = (stripeMax - stripeMin) / pattern.Count;
                     var best = float.MaxValue;
@@ -91,8 +103,7 @@ public static class FishSkinPainter
                     for (var i = 0; i < spots.Length; i++)
                     {
                         var dz = (b - spots[i].X) * length;
-                        var girth = (shape.HalfHeight(spots[i].X) + shape.HalfWidth(spots[i].X)) * 0.5f;
-                        var da = (side - spots[i].Y) * Math.Max(girth, length * 0.02f);
+                        var da = (side - spots[i].Y) * spotGirths[i];
                         nearest = MathF.Min(nearest, MathF.Sqrt((dz * dz) + (da * da)));
                     }
 
@@ -113,11 +124,26 @@ public static class FishSkinPainter
     }
 
     /// <summary>Where a point is across the stripes: 0° bands run from back to belly, 90° from snout to tail.</summary>
-    private static float StripeCoordinate(FishBodyShape shape, float b, float theta, float angle)
+    private static float StripeCoordinate(FishBodyShape shape, float b, float theta, float angle) =>
+        StripeCoordinate(b * shape.Length, shape.Lift(b), shape.HalfHeight(b), theta, angle);
+
+    private static float StripeCoordinate(float z, float lift, float halfHeight, float theta, float angle)
     {
-        var z = b * shape.Length;
-        var height = shape.Lift(b) + (shape.HalfHeight(b) * MathF.Cos(theta));
+        var height = lift + (halfHeight * MathF.Cos(theta));
         return (z * MathF.Cos(angle)) + (height * MathF.Sin(angle));
+    }
+
+    /// <summary>The girth around each spot centre that turns an angle into a distance on the skin.</summary>
+    private static float[] SpotGirths(FishBodyShape shape, Vector2[] spots)
+    {
+        var girths = new float[spots.Length];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var girth = (shape.HalfHeight(spots[i].X) + shape.HalfWidth(spots[i].X)) * 0.5f;
+            girths[i] = Math.Max(girth, shape.Length * 0.02f);
+        }
+
+        return girths;
     }
 
     private static (float Min, float Max) StripeRange(FishBodyShape shape, FishPattern pattern)
@@ -164,6 +190,9 @@ public static class FishSkinPainter
 
         return centres;
     }
+
+    /// <summary>One column of the skin: how far along the body (b) and the body's lift and half height there.</summary>
+    private readonly record struct BodyColumn(float B, float Lift, float HalfHeight);
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {

@@ -17,7 +17,7 @@ public sealed class EscapeToClose : Component
 
     protected override void OnFrame()
     {
-        if (!World.Input.IsPressed(Key.Escape) || GameManager.Instance is not { } game)
+        if (!World.Input.IsPressed(Key.Escape) || World.Single<GameManager>() is not { } game)
         {
             return;
         }
@@ -33,7 +33,7 @@ public sealed class EscapeToClose : Component
             if (_screens[i].ActiveInHierarchy)
             {
                 _screens[i].SetActive(false);
-                SoundsManager.Instance?.PlaySFX(SFXSounds.Button, -1f, false);
+                World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Button, -1f, false);
                 return;
             }
         }

@@ -46,7 +46,7 @@ public sealed partial class GameManager
         var species = FishesData;
         for (var i = 0; i < species.Count; i++)
         {
-            species[i].Bind(Saved);
+            species[i].Bind(Saved, World);
         }
 
         InitializeFishSelection();

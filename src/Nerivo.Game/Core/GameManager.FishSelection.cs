@@ -129,7 +129,7 @@ public sealed partial class GameManager
             fish.AddButton = row.b_MakeFishCellsAddButton;
             if (i == 0)
             {
-                TutorialManager.Instance?.SetFirstRowTargets(row.i_SelectButton?.Transform, row.b_MakeFishCellsAddButton?.Transform);
+                World.Single<TutorialManager>()?.SetFirstRowTargets(row.i_SelectButton?.Transform, row.b_MakeFishCellsAddButton?.Transform);
             }
 
             SetRowDisplay(row, fish);
@@ -289,7 +289,7 @@ public sealed partial class GameManager
         var price = fish.CurrentReproductionCost;
         if (CurrentCells < price)
         {
-            VFXManager.Instance?.GenerateTextAnim("NOT ENOUGH", CurrentRow()?.t_ReproduceActiveCost?.Transform);
+            World.Single<VFXManager>()?.GenerateTextAnim("NOT ENOUGH", CurrentRow()?.t_ReproduceActiveCost?.Transform);
             OpenStoreForMore();
             return;
         }
@@ -533,7 +533,7 @@ public sealed partial class GameManager
         }
     }
 
-    private static void PlaySfx(SFXSounds sound) => SoundsManager.Instance?.PlaySFX(sound, -1f, false);
+    private void PlaySfx(SFXSounds sound) => World.Single<SoundsManager>()?.PlaySFX(sound, -1f, false);
 
     // Calls into the store and the music: each is one line to the named operation, doing nothing
     // until that operation is in the game.

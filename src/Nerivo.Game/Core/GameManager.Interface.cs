@@ -49,7 +49,7 @@ public sealed partial class GameManager
     public Transform? tr_TapOnCell;
 
     /// <summary>The loading cover, kept for the reset (which shows it while the scene reloads).</summary>
-    public static SceneObject? LoadingObjectStatic;
+    public SceneObject? LoadingObjectStatic;
 
     public SceneObject? LoadingObject;
 
@@ -103,7 +103,7 @@ public sealed partial class GameManager
             }
         }
 
-        if (sr_FishSelection is not null && TutorialManager.Instance is { } tutorial)
+        if (sr_FishSelection is not null && World.Single<TutorialManager>() is { } tutorial)
         {
             sr_FishSelection.Vertical = tutorial.IsTutorialFinished;
         }
@@ -113,16 +113,16 @@ public sealed partial class GameManager
     {
         var value = DefaultTapOnCell * TapOnCellUpgradeMultiplier;
         CurrentCells += value;
-        VFXManager.Instance?.GeneratePlusCell("+" + CurrancyConvertor.ToCurrencyFormat(value), tr_TapOnCell);
+        World.Single<VFXManager>()?.GeneratePlusCell("+" + CurrancyConvertor.ToCurrencyFormat(value), tr_TapOnCell);
         SetFishData();
-        SoundsManager.Instance?.PlaySFX(SFXSounds.Create, -1f, false);
-        if (TutorialManager.Instance is { IsTutorialFinished: true } tutorial && VFXManager.Instance is { IsNotEnoughTutorialDone: false } effects)
+        World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Create, -1f, false);
+        if (World.Single<TutorialManager>() is { IsTutorialFinished: true } tutorial && World.Single<VFXManager>() is { IsNotEnoughTutorialDone: false } effects)
         {
             tutorial.g_Hand?.SetActive(false);
             effects.IsNotEnoughTutorialDone = true;
         }
 
-        if (SettingsManager.Instance?.IsHapticOn ?? true)
+        if (World.Single<SettingsManager>()?.IsHapticOn ?? true)
         {
             World.Services.TryGet<IHaptics>()?.MediumImpact();
         }
@@ -159,7 +159,7 @@ public sealed partial class GameManager
 
     public void OpenTimeTravel()
     {
-        if (StoreManager.Instance is { } store)
+        if (World.Single<StoreManager>() is { } store)
         {
             var freeUsed = store.IsFreeTimeTravelDone;
             store.g_FreeTimeTravel?.SetActive(!freeUsed);
@@ -175,8 +175,8 @@ public sealed partial class GameManager
             g_StoreScreen?.SetActive(true);
         }
 
-        SoundsManager.Instance?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
-        if (TutorialManager.Instance is { IsTutorialFinished: true } tutorial && VFXManager.Instance is { IsTimeTravelTutorialDone: false } effects)
+        World.Single<SoundsManager>()?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
+        if (World.Single<TutorialManager>() is { IsTutorialFinished: true } tutorial && World.Single<VFXManager>() is { IsTimeTravelTutorialDone: false } effects)
         {
             tutorial.g_Hand?.SetActive(false);
             effects.IsTimeTravelTutorialDone = true;
@@ -186,15 +186,15 @@ public sealed partial class GameManager
     public void OpenUpgrades()
     {
         g_UpgradesScreen?.SetActive(true);
-        UpgradesManager.Instance?.Init();
-        SoundsManager.Instance?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
+        World.Single<UpgradesManager>()?.Init();
+        World.Single<SoundsManager>()?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
     }
 
     public void OpenSettings()
     {
         g_SettingsScreen?.SetActive(true);
-        SoundsManager.Instance?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
+        World.Single<SoundsManager>()?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
     }
 
-    private static void PlayButtonSound() => SoundsManager.Instance?.PlaySFX(SFXSounds.Button, -1f, false);
+    private void PlayButtonSound() => World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Button, -1f, false);
 }

@@ -3,9 +3,11 @@ using Nerivo.Engine.Scenes;
 namespace Nerivo.Game.Core;
 
 /// <summary>
-/// Base of every manager of the game scene. <see cref="Instance"/> finds the manager in the open scenes
-/// on first use and caches it; a cached manager that has been destroyed (a scene reload) counts as
-/// absent, so the next use finds the new one. The lookup never creates a manager.
+/// Base of every manager of the game scene. A manager is reached through the world that owns it,
+/// <c>World.Single&lt;T&gt;()</c>: the first lookup finds it in the open scenes and the world keeps it;
+/// a kept manager that has been destroyed (a scene reload) counts as absent, so the next lookup finds
+/// the new one. The lookup never creates a manager. Nothing here is kept per process, so worlds side by
+/// side (tests, previews) each find their own.
 /// </summary>
 public abstract class Singleton<T> : Component
     where T : Singleton<T>
@@ -13,38 +15,52 @@ public abstract class Singleton<T> : Component
     private const string DuplicateLine =
         "[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.";
 
+    // One lock per manager class, so two lookups of one class never search at the same time.
     private static readonly Lock _lock = new();
-    private static T? _instance;
 
     /// <summary>The saved state every persisted property reads and writes.</summary>
     protected SavedState Saved => World.Services.Get<SavedState>();
 
-    public static T? Instance
+    /// <summary>
+    /// The error line of a lookup that finds no manager: every manager is required in the game scene,
+    /// so a missing one is a fault of the scene, told once per world rather than passed over in silence.
+    /// </summary>
+    private static string MissingLine => "[Singleton] There is no " + typeof(T).Name + " in the scene.";
+
+    internal static T? Find(World world)
     {
-        get
+        ArgumentNullException.ThrowIfNull(world);
+        lock (_lock)
         {
-            lock (_lock)
+            var instances = world.SingleInstances;
+            var kept = instances.Get<T>();
+            if (kept is not null && kept.IsAlive)
             {
-                var world = World.Current;
-                if (_instance is null || !_instance.IsAlive || !ReferenceEquals(_instance.World, world))
-                {
-                    _instance = world?.FindFirst<T>();
-                    if (world is not null && world.Count<T>() >= 2)
-                    {
-                        world.Log.Error(DuplicateLine);
-                    }
-                }
-
-                return _instance;
+                return kept;
             }
+
+            kept = world.FindFirst<T>();
+            instances.Set(kept);
+            if (world.Count<T>() >= 2)
+            {
+                world.Log.Error(DuplicateLine);
+            }
+
+            if (kept is null && instances.FirstReport<T>())
+            {
+                world.Log.Error(MissingLine);
+            }
+
+            return kept;
         }
+    }
 
-        set
+    internal static void Replace(World world, T? instance)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        lock (_lock)
         {
-            lock (_lock)
-            {
-                _instance = value;
-            }
+            world.SingleInstances.Set(instance);
         }
     }
 }

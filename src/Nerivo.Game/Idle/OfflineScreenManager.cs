@@ -35,7 +35,7 @@ public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
 
     private void SaveAndStamp()
     {
-        GameManager.Instance?.SaveFishData(-1);
+        World.Single<GameManager>()?.SaveFishData(-1);
         LastCloseTime = Saved.Now;
     }
 }

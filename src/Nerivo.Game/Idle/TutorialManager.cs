@@ -126,11 +126,11 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         }
     }
 
-    private static FishElementUI? FirstRow() =>
-        GameManager.Instance?.FishSelectionUI is { Count: > 0 } rows && rows[0] is { IsAlive: true } row ? row : null;
+    private FishElementUI? FirstRow() =>
+        World.Single<GameManager>()?.FishSelectionUI is { Count: > 0 } rows && rows[0] is { IsAlive: true } row ? row : null;
 
     /// <summary>The child "Button" of the first row's active face; the face's select control or the face itself in a row built without one.</summary>
-    private static Transform? FirstRowSelectTarget()
+    private Transform? FirstRowSelectTarget()
     {
         if (FirstRow() is not { g_ActiveParent: { } face } row)
         {

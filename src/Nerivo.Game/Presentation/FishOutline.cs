@@ -20,7 +20,9 @@ public sealed class FishOutline : Component
     /// <summary>The material used when the scene has no game manager with one (a preview of the sea).</summary>
     public Material? FallbackMaterial;
 
-    private static readonly List<Transform> s_walk = new();
+    // A scratch list per thread: worlds side by side (tests) run on threads of their own.
+    [ThreadStatic]
+    private static List<Transform>? s_walk;
 
     /// <summary>Builds the shell unless there is one already; a fish without a rendered part below its root gets none.</summary>
     public void CreateOutline()
@@ -45,7 +47,7 @@ public sealed class FishOutline : Component
         var renderer = copy.GetComponent<MeshRenderer>();
         if (renderer is not null)
         {
-            renderer.Material = GameManager.Instance?.m_fishOutline ?? FallbackMaterial;
+            renderer.Material = World.Single<GameManager>()?.m_fishOutline ?? FallbackMaterial;
         }
 
         g_Outline = copy;
@@ -63,19 +65,20 @@ public sealed class FishOutline : Component
     /// <summary>The first object below the root, in hierarchy order (depth first), that has a renderer.</summary>
     private SceneObject? FirstRenderedPart()
     {
-        s_walk.Clear();
-        Collect(Transform, s_walk);
-        for (var i = 1; i < s_walk.Count; i++)
+        var walk = s_walk ??= new();
+        walk.Clear();
+        Collect(Transform, walk);
+        for (var i = 1; i < walk.Count; i++)
         {
-            var candidate = s_walk[i].Owner;
+            var candidate = walk[i].Owner;
             if (candidate.IsAlive && candidate.GetComponent<MeshRenderer>() is not null)
             {
-                s_walk.Clear();
+                walk.Clear();
                 return candidate;
             }
         }
 
-        s_walk.Clear();
+        walk.Clear();
         return null;
     }
 

@@ -116,7 +116,7 @@ public sealed class FishRoamScript : Component
     protected override void OnFirstFrame()
     {
         StartRoutine(ChangeRotations());
-        _targets = GameManager.Instance?.tr_LookAtObjects;
+        _targets = World.Single<GameManager>()?.tr_LookAtObjects;
         lookAtIndex = World.Random.Range(0, _targets?.Length ?? 0);
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Timing;
 using Nerivo.Game.Audio;
+using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Presentation;
 
@@ -44,5 +45,5 @@ public sealed class OfflineParticleAnimation : Component
         World.Destroy(SceneObject);
     }
 
-    private static void Landed() => SoundsManager.Instance?.PlaySFX(SFXSounds.Create, -1f, false);
+    private void Landed() => World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Create, -1f, false);
 }

@@ -71,7 +71,7 @@ public sealed class VFXManager : Singleton<VFXManager>
             return;
         }
 
-        var species = GameManager.Instance?.FishesData;
+        var species = World.Single<GameManager>()?.FishesData;
         if (EffectParts.Icon(effect) is { } icon && species is not null && Index >= 0 && Index < species.Count)
         {
             icon.Sprite = species[Index].s_UISprite;
@@ -118,13 +118,13 @@ public sealed class VFXManager : Singleton<VFXManager>
     /// <summary>Points the hand at the free cells until tapped, then at time travel until opened.</summary>
     private void ShowHint()
     {
-        var tutorial = TutorialManager.Instance;
+        var tutorial = World.Single<TutorialManager>();
         if (tutorial is null || !tutorial.IsTutorialFinished || tutorial.g_Hand is not { IsAlive: true } hand)
         {
             return;
         }
 
-        var game = GameManager.Instance;
+        var game = World.Single<GameManager>();
         if (!IsNotEnoughTutorialDone)
         {
             PointHand(hand, game?.tr_CellsFree, CellsHintAngles, Vector3.One);
@@ -155,7 +155,7 @@ public sealed class VFXManager : Singleton<VFXManager>
             return null;
         }
 
-        var parent = GameManager.Instance?.g_ZoomedOut is { IsAlive: true } zoomedOut ? zoomedOut.Transform : tr_EffectsParent;
+        var parent = World.Single<GameManager>()?.g_ZoomedOut is { IsAlive: true } zoomedOut ? zoomedOut.Transform : tr_EffectsParent;
         var effect = World.Instantiate(template, parent);
         effect.Transform.Position = ControlPoint.Of(position);
         effect.Transform.LocalScale = Vector3.One;

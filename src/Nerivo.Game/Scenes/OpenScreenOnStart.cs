@@ -10,7 +10,7 @@ public sealed class OpenScreenOnStart : Component
 
     protected override void OnFirstFrame()
     {
-        if (GameManager.Instance is not { } game)
+        if (World.Single<GameManager>() is not { } game)
         {
             return;
         }

@@ -63,7 +63,7 @@ public static class SceneLauncher
             var records = species.CreateRecords();
             foreach (var record in records)
             {
-                record.Bind(saved);
+                record.Bind(saved, world);
             }
 
             world.SceneCatalog.Register(1, "Sea", w => SeaPreview.Build(w, records));

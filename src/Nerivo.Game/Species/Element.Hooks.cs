@@ -17,15 +17,15 @@ public partial class Element
 
     /// <summary>This species' row of the fish list, once the list is built.</summary>
     private FishElementUI? MyRow =>
-        GameManager.Instance?.FishSelectionUI is { } rows && Index >= 0 && Index < rows.Count ? rows[Index] : null;
+        World.Single<GameManager>()?.FishSelectionUI is { } rows && Index >= 0 && Index < rows.Count ? rows[Index] : null;
 
-    internal static void ShowNotEnough(UiButton? at) => VFXManager.Instance?.GenerateTextAnim(NotEnough, at?.Transform);
+    internal void ShowNotEnough(UiButton? at) => World.Single<VFXManager>()?.GenerateTextAnim(NotEnough, at?.Transform);
 
     internal void ShowNotEnoughAtUnlockButton() => ShowNotEnough(MyRow?.b_UnlockButton);
 
-    internal void ShowPlusFish(string text, int index) => VFXManager.Instance?.GeneratePlusFish(text, index, MyRow?.i_MakeFishIcon?.Transform);
+    internal void ShowPlusFish(string text, int index) => World.Single<VFXManager>()?.GeneratePlusFish(text, index, MyRow?.i_MakeFishIcon?.Transform);
 
-    internal static void AdvanceTutorialAfter(float seconds) => TutorialManager.Instance?.InitializeAftertDelay(seconds);
+    internal void AdvanceTutorialAfter(float seconds) => World.Single<TutorialManager>()?.InitializeAftertDelay(seconds);
 
     /// <summary>AnalyticsManager.LogTaskCompletionEvent(taskName).</summary>
     internal void LogUnlock(string taskName)
@@ -43,7 +43,7 @@ public partial class Element
     {
     }
 
-    internal static void ShowSelectedMakeFishScreen() => GameManager.Instance?.EnableDisableSelectedMakeFishScreen();
+    internal void ShowSelectedMakeFishScreen() => World.Single<GameManager>()?.EnableDisableSelectedMakeFishScreen();
 
     internal void SelectMyRow() => MyRow?.SelectFish();
 

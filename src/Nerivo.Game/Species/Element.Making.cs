@@ -156,13 +156,13 @@ public partial class Element
 
     private bool IsTutorialFinished => Saved.GetBool(SaveKeys.IsTutorialFinished, false);
 
-    private static GameManager Game =>
-        GameManager.Instance ?? throw new InvalidOperationException("A species is used outside a game scene: there is no game manager.");
+    private GameManager Game =>
+        World.Single<GameManager>() ?? throw new InvalidOperationException("A species is used outside a game scene: there is no game manager.");
 
     /// <summary>A medium impact through the world's haptics, unless the player switched haptics off.</summary>
     private static void RequestMediumImpact(GameManager game)
     {
-        if (SettingsManager.Instance is { IsHapticOn: false })
+        if (game.World.Single<SettingsManager>() is { IsHapticOn: false })
         {
             return;
         }
@@ -170,5 +170,5 @@ public partial class Element
         game.World.Services.TryGet<IHaptics>()?.MediumImpact();
     }
 
-    private static void PlaySound(SFXSounds sound) => SoundsManager.Instance?.PlaySFX(sound, -1f, false);
+    private void PlaySound(SFXSounds sound) => World.Single<SoundsManager>()?.PlaySFX(sound, -1f, false);
 }

@@ -24,7 +24,9 @@ public partial class Element
     private const float SlideSeconds = 0.5f;
     private const float TurnSeconds = 0.3f;
 
-    private static readonly List<MeshRenderer> s_renderers = new();
+    // A scratch list per thread: worlds side by side (tests) run on threads of their own.
+    [ThreadStatic]
+    private static List<MeshRenderer>? s_renderers;
 
     /// <summary>
     /// Builds the species' fish from <paramref name="template"/>: a species being made gets its main
@@ -102,18 +104,19 @@ public partial class Element
         }
 
         var material = IsCompleted ? m_FinishedMaterial : m_CutoffMaterial;
-        s_renderers.Clear();
-        g.GetComponentsInChildren(s_renderers, includeInactive: true);
-        for (var i = 0; i < s_renderers.Count; i++)
+        var renderers = s_renderers ??= new();
+        renderers.Clear();
+        g.GetComponentsInChildren(renderers, includeInactive: true);
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var renderer = s_renderers[i];
+            var renderer = renderers[i];
             if (renderer.SceneObject.Name != FishOutline.OutlineName)
             {
                 renderer.Material = material;
             }
         }
 
-        s_renderers.Clear();
+        renderers.Clear();
     }
 
     /// <summary>

@@ -104,9 +104,10 @@ public partial class Element
     public FishLook Look = new();
 
     private SavedState? _saved;
+    private World? _world;
     private SpeciesKeys? _keys;
 
-    /// <summary>True once <see cref="Bind"/> has given the species a save.</summary>
+    /// <summary>True once <see cref="Bind"/> has given the species a save and a world.</summary>
     public bool IsBound => _saved is not null;
 
     /// <summary>The save keys for the current <see cref="Name"/>.</summary>
@@ -123,15 +124,23 @@ public partial class Element
         }
     }
 
-    /// <summary>Gives the species the save its progress is read from and written to.</summary>
-    public void Bind(SavedState saved)
+    /// <summary>
+    /// Gives the species the save its progress is read from and written to, and the world whose
+    /// managers, interface and fish it works with.
+    /// </summary>
+    public void Bind(SavedState saved, World world)
     {
         ArgumentNullException.ThrowIfNull(saved);
+        ArgumentNullException.ThrowIfNull(world);
         _saved = saved;
+        _world = world;
     }
 
     public override string ToString() => Name;
 
     private SavedState Saved =>
         _saved ?? throw new InvalidOperationException($"Species \"{Name}\" reads its progress before it was bound to a save.");
+
+    private World World =>
+        _world ?? throw new InvalidOperationException($"Species \"{Name}\" is used before it was bound to a world.");
 }

@@ -108,7 +108,7 @@ public sealed class FishElementUI : Component
     /// <summary>Shows the active face (or the locked face) with the given values, in the currency format.</summary>
     public void SetUI(bool IsActive, Sprite? Icon, string Title, decimal UnlockCost, decimal TotalEarningPerSecond)
     {
-        var game = GameManager.Instance;
+        var game = World.Single<GameManager>();
         if (IsActive)
         {
             if (game is null || Index != game.CurrentFishIndex)
@@ -168,7 +168,7 @@ public sealed class FishElementUI : Component
     /// <summary>Shows or hides the reproduction progress of the active face; the current row also swaps its make and reproduce parts.</summary>
     public void SetReproducingProgress(bool IsActive, float progress, TimeSpan remaining)
     {
-        var game = GameManager.Instance;
+        var game = World.Single<GameManager>();
         if (game is not null && Index == game.CurrentFishIndex && SpeciesOf(game) is { } species)
         {
             var full = species.IsMaxed;
@@ -195,14 +195,14 @@ public sealed class FishElementUI : Component
     /// <summary>Makes this row's species the current one, opens its make-fish screen and scrolls the list to it.</summary>
     public void SelectFish()
     {
-        var game = GameManager.Instance;
+        var game = World.Single<GameManager>();
         if (game is null)
         {
             return;
         }
 
         // The guide moves on with a selection, and at its first step lets only the first row be chosen.
-        if (TutorialManager.Instance is { } tutorial && !tutorial.AllowSelection(Index))
+        if (World.Single<TutorialManager>() is { } tutorial && !tutorial.AllowSelection(Index))
         {
             return;
         }
@@ -217,13 +217,13 @@ public sealed class FishElementUI : Component
             World.Tweens.Value(list.VerticalNormalizedPosition, target, ScrollSeconds, _valueTo ??= ValueTo);
         }
 
-        SoundsManager.Instance?.PlaySFX(SFXSounds.Button, -1f, false);
+        World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Button, -1f, false);
     }
 
     /// <summary>Sets the fish list's vertical position (1 top, 0 bottom); each step of the scroll tween.</summary>
     public void ValueTo(float value)
     {
-        if (GameManager.Instance?.sr_FishSelection is { } list)
+        if (World.Single<GameManager>()?.sr_FishSelection is { } list)
         {
             list.VerticalNormalizedPosition = value;
         }

@@ -105,4 +105,27 @@ public class StartGateTests
         _test.Frames(2);
         Assert.Equal(1, _handOvers);
     }
+
+    [Fact]
+    public void GatesOfWorldsSideBySideEachHandOverInTheirOwnWorld()
+    {
+        var handOvers = new int[12];
+        Parallel.For(0, handOvers.Length, i =>
+        {
+            var test = new GameTestWorld();
+            for (var round = 0; round < 20; round++)
+            {
+                var handOver = new SceneEvent();
+                handOver.Add(() => handOvers[i]++);
+                var gate = test.World.CreateObject("Gate").AddComponent(new AppTrackingTransparencyManager { onGameReadyToInit = handOver });
+                test.World.CreateObject("Gate2").AddComponent(new AppTrackingTransparencyManager { onGameReadyToInit = handOver });
+                test.Frames(2);
+                test.World.Destroy(gate.SceneObject);
+                test.Frames(1);
+            }
+        });
+
+        // Each world's first gate of a round hands over and its twin stands down, whatever the other worlds do.
+        Assert.All(handOvers, count => Assert.Equal(20, count));
+    }
 }

@@ -59,9 +59,9 @@ public class TickLoopTests
             test.World.SceneCatalog.Register(1, "Game", w =>
                 w.CreateObject("GameManager").AddComponent(new GameManager { IsTestModeEnabled = true }));
             test.World.LoadScene(1);
-            Assert.Equal(1_000_000_000_000_000m, GameManager.Instance!.CurrentCells);
+            Assert.Equal(1_000_000_000_000_000m, test.World.Single<GameManager>()!.CurrentCells);
         }
 
-        Assert.Equal(20010, GameManager.Instance!.CurrentPearls);
+        Assert.Equal(20010, test.World.Single<GameManager>()!.CurrentPearls);
     }
 }

@@ -25,7 +25,7 @@ public class FishListTests
         Assert.False(list.Row(1).g_ActiveParent!.ActiveSelf);
         Assert.True(list.Row(1).g_DeactiveParent!.ActiveSelf);
         Assert.Equal("Test Fish 1", list.Row(1).t_DeactiveFishTitle!.Text);
-        Assert.Equal(MyCurrancy.CurrancyConvertor.ToCurrencyFormat(2000m), list.Row(1).t_DeActiveUnlockCost!.Text);
+        Assert.Equal("2000", list.Row(1).t_DeActiveUnlockCost!.Text);
     }
 
     [Fact]
@@ -190,7 +190,7 @@ public class FishListTests
     public void AtTheGuidesFirstStepOnlyTheFirstRowCanBeSelected()
     {
         var list = new FishListWorld(3, tutorialFinished: false);
-        var tutorial = Nerivo.Game.Idle.TutorialManager.Instance!;
+        var tutorial = list.Test.World.Single<Nerivo.Game.Idle.TutorialManager>()!;
 
         list.Row(1).SelectFish();
         Assert.Equal(-1, list.Game.CurrentFishIndex);

@@ -20,9 +20,9 @@ internal sealed class FishListWorld
         Test.World.SceneCatalog.Register(1, GameScene.Name, w => GameScene.Build(w, ui));
         Test.World.LoadScene(1);
         Test.Frames(1);
-        Game = GameManager.Instance!;
+        Game = Test.World.Single<GameManager>()!;
         Game.StopOperations();
-        TutorialManager.Instance!.IsTutorialFinished = tutorialFinished;
+        Test.World.Single<TutorialManager>()!.IsTutorialFinished = tutorialFinished;
 
         for (var i = 0; i < speciesCount; i++)
         {
@@ -41,7 +41,7 @@ internal sealed class FishListWorld
                 IsUnlockedByDefault = i == 0,
                 Index = i,
             };
-            fish.Bind(Test.Saved);
+            fish.Bind(Test.Saved, Test.World);
             Game.FishesData.Add(fish);
         }
 

@@ -1,4 +1,3 @@
-using MyCurrancy;
 using Nerivo.Engine.Rendering;
 
 namespace Nerivo.Game.Tests.FishSelection;
@@ -6,11 +5,11 @@ namespace Nerivo.Game.Tests.FishSelection;
 public class MakeFishScreenTests
 {
     [Theory]
-    [InlineData(0, 10, "+10", 10)]
-    [InlineData(93, 50, "+7", 7)]
-    [InlineData(0, 100, "+100", 100)]
-    [InlineData(99, 10, "+1", 1)]
-    public void TheScreenShowsWhatTheNextMakeChargesAndAdds(int made, int setting, string batchText, int batch)
+    [InlineData(0, 10, "+10", 10, "125", "+15/Sec")]
+    [InlineData(93, 50, "+7", 7, "88", "+11/Sec")]
+    [InlineData(0, 100, "+100", 100, "1250", "+150/Sec")]
+    [InlineData(99, 10, "+1", 1, "13", "+2/Sec")]
+    public void TheScreenShowsWhatTheNextMakeChargesAndAdds(int made, int setting, string batchText, int batch, string costText, string gainText)
     {
         var list = new FishListWorld(3);
         var game = list.Game;
@@ -24,8 +23,8 @@ public class MakeFishScreenTests
         var price = (10m + 2.5m) * batch;
         var gain = 1.5m * batch;
         Assert.Equal(batchText, row.t_MakeFishAddButtonMultiplier!.Text);
-        Assert.Equal(CurrancyConvertor.ToCurrencyFormat(price), row.t_MakeFishCost!.Text);
-        Assert.Equal("+" + CurrancyConvertor.ToCurrencyFormat(gain) + "/Sec", row.t_MakeFishCellsPerSecond!.Text);
+        Assert.Equal(costText, row.t_MakeFishCost!.Text);
+        Assert.Equal(gainText, row.t_MakeFishCellsPerSecond!.Text);
         Assert.Equal(made + " / 100", row.t_MakeFishCellsMade!.Text);
 
         var cells = game.CurrentCells;
@@ -132,7 +131,7 @@ public class MakeFishScreenTests
         Assert.False(row.g_MakeFishObj!.ActiveSelf);
         Assert.True(row.g_MakeFishMaxed!.ActiveSelf);
         Assert.True(row.g_ReproduceActiveNotMaxed!.ActiveSelf);
-        Assert.Equal(MyCurrancy.CurrancyConvertor.ToCurrencyFormat(1000m), row.t_ReproduceActiveCost!.Text);
+        Assert.Equal("1000", row.t_ReproduceActiveCost!.Text);
         Assert.Equal("6", row.t_ReproduceActiveLimit!.Text);
         Assert.Equal("+5/Sec", row.t_ReproduceActiveEarnPerSecond!.Text);
         Assert.Equal("Reproduce", row.t_ReroduceButtonNew!.Text);

@@ -15,12 +15,12 @@ public class EffectsTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var effects = VFXManager.Instance!;
+        var effects = game.World.Single<VFXManager>()!;
         var layer = effects.tr_EffectsParent!;
         var before = layer.ChildCount;
-        var start = GameManager.Instance!.tr_TapOnCell!.Position;
+        var start = game.World.Single<GameManager>()!.tr_TapOnCell!.Position;
 
-        GameManager.Instance.TapForCells();
+        game.World.Single<GameManager>()!.TapForCells();
 
         var effect = Assert.Single(NewChildren(layer, before));
         Assert.Equal("+500", EffectParts.Text(effect)!.Text);
@@ -40,11 +40,11 @@ public class EffectsTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var effects = VFXManager.Instance!;
+        var effects = game.World.Single<VFXManager>()!;
         var layer = effects.tr_EffectsParent!;
         var before = layer.ChildCount;
 
-        effects.GeneratePlusCell(text, GameManager.Instance!.tr_CellsFree);
+        effects.GeneratePlusCell(text, game.World.Single<GameManager>()!.tr_CellsFree);
 
         var effect = Assert.Single(NewChildren(layer, before));
         Assert.Equal(withText, EffectParts.Text(effect) is not null);
@@ -59,10 +59,10 @@ public class EffectsTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var effects = VFXManager.Instance!;
+        var effects = game.World.Single<VFXManager>()!;
         var layer = effects.tr_EffectsParent!;
         var before = layer.ChildCount;
-        var control = GameManager.Instance!.tr_TimeTravel!;
+        var control = game.World.Single<GameManager>()!.tr_TimeTravel!;
 
         effects.GenerateTextAnim(VFXManager.NotEnoughText, control);
 
@@ -81,15 +81,15 @@ public class EffectsTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var effects = VFXManager.Instance!;
+        var effects = game.World.Single<VFXManager>()!;
         var layer = effects.tr_EffectsParent!;
         var before = layer.ChildCount;
 
-        effects.GeneratePlusFish("+10", 0, GameManager.Instance!.tr_CellsFree);
+        effects.GeneratePlusFish("+10", 0, game.World.Single<GameManager>()!.tr_CellsFree);
 
         var effect = Assert.Single(NewChildren(layer, before));
         Assert.Equal("+10", EffectParts.Text(effect)!.Text);
-        var species = GameManager.Instance.FishesData;
+        var species = game.World.Single<GameManager>()!.FishesData;
         if (species.Count > 0)
         {
             Assert.Same(species[0].s_UISprite, EffectParts.Icon(effect)!.Sprite);
@@ -101,7 +101,7 @@ public class EffectsTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var effects = VFXManager.Instance!;
+        var effects = game.World.Single<VFXManager>()!;
         var bare = game.Host.World.CreateObject("Bare", effects.tr_EffectsParent);
         bare.AddComponent<UiRect>();
         bare.AddComponent<AnimateRandomlyAndDestroy>();
@@ -109,7 +109,7 @@ public class EffectsTests
         effects.g_Time = bare;
         var layer = effects.tr_EffectsParent!;
         var before = layer.ChildCount;
-        var at = GameManager.Instance!.tr_CellsFree!;
+        var at = game.World.Single<GameManager>()!.tr_CellsFree!;
 
         effects.GenerateTimeIcon(at);
 
@@ -131,7 +131,7 @@ public class EffectsTests
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
         game.Host.World.Random.Reseed(seed);
-        var effects = VFXManager.Instance!;
+        var effects = game.World.Single<VFXManager>()!;
         var parent = effects.tr_OfflineCellParent!;
 
         effects.GenerateOfflineCells();
@@ -154,7 +154,7 @@ public class EffectsTests
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
         game.Host.World.Random.Reseed(11);
-        var effects = VFXManager.Instance!;
+        var effects = game.World.Single<VFXManager>()!;
         var parent = effects.tr_OfflineCellParent!;
         var seen = new HashSet<int>();
 

@@ -68,7 +68,7 @@ internal sealed class FishScene
             CutOffScale = new Vector3(0.6f),
             FreeScale = new Vector3(0.3f),
         };
-        fish.Bind(Test.Saved);
+        fish.Bind(Test.Saved, Test.World);
         fish.Index = Game.FishesData.Count;
         fish.CellsMade = made;
         fish.ChildrenMade = children;

@@ -15,11 +15,11 @@ public class HintTests
     {
         using var game = NewGame(finished: false, step: 1);
         game.Host.StepFor(1.1f);
-        var hand = TutorialManager.Instance!.g_Hand!;
+        var hand = game.World.Single<TutorialManager>()!.g_Hand!;
         hand.SetActive(false);
         var pose = hand.Transform.Position;
 
-        VFXManager.Instance!.GenerateTextAnim(VFXManager.NotEnoughText, GameManager.Instance!.tr_TimeTravel);
+        game.World.Single<VFXManager>()!.GenerateTextAnim(VFXManager.NotEnoughText, game.World.Single<GameManager>()!.tr_TimeTravel);
 
         Assert.False(hand.ActiveSelf);
         Assert.Equal(pose, hand.Transform.Position);
@@ -29,9 +29,9 @@ public class HintTests
     public void AfterTheGuideTheHandPointsAtTheFreeCellsUntilTappedThenAtTimeTravelUntilOpened()
     {
         using var game = NewGame(finished: true, step: 2);
-        var manager = GameManager.Instance!;
-        var effects = VFXManager.Instance!;
-        var hand = TutorialManager.Instance!.g_Hand!;
+        var manager = game.World.Single<GameManager>()!;
+        var effects = game.World.Single<VFXManager>()!;
+        var hand = game.World.Single<TutorialManager>()!.g_Hand!;
 
         effects.GenerateTextAnim(VFXManager.NotEnoughText, manager.tr_TimeTravel);
         AssertHand(hand, CentreOf(manager.tr_CellsFree!), -45f, Vector3.One);
@@ -57,9 +57,9 @@ public class HintTests
     public void OpeningTimeTravelFirstLeavesTheFreeCellsHintUntilTheFirstTapAndThenNothing()
     {
         using var game = NewGame(finished: true, step: 2);
-        var manager = GameManager.Instance!;
-        var effects = VFXManager.Instance!;
-        var hand = TutorialManager.Instance!.g_Hand!;
+        var manager = game.World.Single<GameManager>()!;
+        var effects = game.World.Single<VFXManager>()!;
+        var hand = game.World.Single<TutorialManager>()!.g_Hand!;
 
         manager.OpenTimeTravel();
         Assert.True(effects.IsTimeTravelTutorialDone);
@@ -76,7 +76,7 @@ public class HintTests
     public void TheHandBobsFortyUnitsSidewaysAndRestartsWhenShownAgain()
     {
         using var game = NewGame(finished: true, step: 2);
-        var hand = TutorialManager.Instance!.g_Hand!;
+        var hand = game.World.Single<TutorialManager>()!.g_Hand!;
         var sway = hand.GetComponentInChildren<HandAnim>(includeInactive: true)!.Transform;
 
         hand.SetActive(true);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using MyCurrancy;
+using Nerivo.Engine.Logging;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
@@ -22,13 +22,11 @@ public class FirstMinutesTests
     public void TheGuideLeadsToTheFirstBatchAndARestartKeepsIt()
     {
         var store = new MemoryPreferenceStore();
-        string priceShown;
-        decimal increase;
         using (var game = new HeadlessGame(store))
         {
             game.RunUntilGameScene();
-            var manager = GameManager.Instance!;
-            var tutorial = TutorialManager.Instance!;
+            var manager = game.World.Single<GameManager>()!;
+            var tutorial = game.World.Single<TutorialManager>()!;
             var row = manager.FishSelectionUI[0];
             var fish = manager.FishesData[0];
 
@@ -36,65 +34,62 @@ public class FirstMinutesTests
             Assert.False(tutorial.g_CenterMessageParent!.ActiveSelf);
             game.Host.StepFor(0.2f);
             Assert.True(tutorial.g_CenterMessageParent.ActiveSelf);
-            Assert.Equal(TutorialManager.FirstStepMessage, tutorial.t_CenterMessage!.Text);
+            Assert.Equal("Tap here to create your first fish", tutorial.t_CenterMessage!.Text);
             AssertHandOn(tutorial, row.i_SelectButton!.SceneObject);
 
             Click(game, row.i_SelectButton.SceneObject);
             game.Host.StepFor(0.6f);
             Assert.Equal(0, manager.CurrentFishIndex);
             Assert.True(row.g_MakeFishSScreen!.ActiveInHierarchy);
-            Assert.Equal(TutorialManager.SecondStepMessage, tutorial.t_CenterMessage.Text);
+            Assert.Equal("Tap Tap Tap to continue with your creation!", tutorial.t_CenterMessage.Text);
             AssertHandOn(tutorial, row.b_MakeFishCellsAddButton!.SceneObject);
 
-            var price = manager.NextMakePrice(fish);
-            var gain = manager.NextMakeGain(fish);
-            Assert.Equal(CurrancyConvertor.ToCurrencyFormat(price), row.t_MakeFishCost!.Text);
-            Assert.Equal("+" + CurrancyConvertor.ToCurrencyFormat(gain) + "/Sec", row.t_MakeFishCellsPerSecond!.Text);
+            Assert.Equal("1000", row.t_MakeFishCost!.Text);
+            Assert.Equal("+20/Sec", row.t_MakeFishCellsPerSecond!.Text);
             Assert.Equal("+10", row.t_MakeFishAddButtonMultiplier!.Text);
-            var cells = manager.CurrentCells;
-            var rate = manager.CurrentCellsGeneratedPerSecond;
+            Assert.Equal(2002m, manager.CurrentCells);
+            Assert.Equal(1m, manager.CurrentCellsGeneratedPerSecond);
 
             Click(game, row.b_MakeFishCellsAddButton.SceneObject);
 
-            // The per-second tick may fall within the press.
-            Assert.Contains(cells - manager.CurrentCells, new[] { price, price - rate });
-            Assert.Equal(rate + gain, manager.CurrentCellsGeneratedPerSecond);
+            // No per-second tick falls within the press: the batch's 1000 cells are all that go.
+            Assert.Equal(1002m, manager.CurrentCells);
+            Assert.Equal(21m, manager.CurrentCellsGeneratedPerSecond);
             Assert.Equal(10, store.GetInt("Clownfish_SavedData", 0));
-            Assert.Equal("10 / " + fish.MaxLimit, row.t_MakeFishCellsMade!.Text);
+            Assert.Equal("10 / 50", row.t_MakeFishCellsMade!.Text);
             Assert.False(tutorial.g_CenterMessageParent.ActiveSelf);
             game.Host.StepFor(0.6f);
             Assert.True(tutorial.IsTutorialFinished);
             Assert.False(tutorial.g_CenterMessageParent.ActiveSelf);
             Assert.False(tutorial.g_Hand!.ActiveSelf);
 
-            increase = fish.UnitPrice - (decimal)fish.DefaultCost;
-            Assert.True(increase > 0m);
-            Assert.Equal(increase, decimal.Parse(store.GetString("CurrentBoostCostAdded_Clownfish", "0"), System.Globalization.CultureInfo.InvariantCulture));
-            priceShown = row.t_MakeFishCost.Text;
-            Assert.Equal(CurrancyConvertor.ToCurrencyFormat(manager.NextMakePrice(fish)), priceShown);
+            // Every manager the play asked for is in the scene: no lookup missed.
+            Assert.DoesNotContain(game.Host.LogLines!.Lines, line => line.Kind == LogKind.Error);
+
+            Assert.Equal("185.08453010343748102510218448", store.GetString("CurrentBoostCostAdded_Clownfish", "0"));
+            Assert.Equal("2851", row.t_MakeFishCost.Text);
             game.Host.Quit();
         }
 
         using var again = new HeadlessGame(store);
         again.RunUntilGameScene();
         again.Host.StepFor(1.5f);
-        var restarted = GameManager.Instance!;
+        var restarted = again.World.Single<GameManager>()!;
         var species = restarted.FishesData[0];
         var current = restarted.FishSelectionUI[0];
         Assert.Equal(10, species.CellsMade);
-        Assert.Equal(increase, species.CurrentBoostCostAdded);
+        Assert.Equal(185.08453010343748102510218448m, species.CurrentBoostCostAdded);
         Assert.True(current.g_MakeFishSScreen!.ActiveInHierarchy);
-        Assert.Equal(priceShown, current.t_MakeFishCost!.Text);
-        Assert.Equal("10 / " + species.MaxLimit, current.t_MakeFishCellsMade!.Text);
-        Assert.False(TutorialManager.Instance!.g_CenterMessageParent!.ActiveSelf);
+        Assert.Equal("2851", current.t_MakeFishCost!.Text);
+        Assert.Equal("10 / 50", current.t_MakeFishCellsMade!.Text);
+        Assert.False(again.World.Single<TutorialManager>()!.g_CenterMessageParent!.ActiveSelf);
     }
 
     [Fact]
     public void TheBatchSizeCyclesAndTheScreenShowsWhatAMakeCharges()
     {
-        using var game = NewGameAtTheFirstFish(out var manager, out var row, out var fish);
+        using var game = NewGameAtTheFirstFish(out var manager, out var row, out _);
         var button = game.Host.World.FindObject("Interface/Hud/sr_FishSelection/b_Multiplier")!;
-        var left = fish.MaxLimit - fish.CellsMade;
         var seen = new List<(string Setting, string Batch, string Price, string Gain)>();
         for (var press = 0; press < 3; press++)
         {
@@ -102,16 +97,13 @@ public class FirstMinutesTests
             seen.Add((manager.t_MakeMultiplierText!.Text, row.t_MakeFishAddButtonMultiplier!.Text, row.t_MakeFishCost!.Text, row.t_MakeFishCellsPerSecond!.Text));
         }
 
-        string Price(int batch) => CurrancyConvertor.ToCurrencyFormat(fish.UnitPrice * batch);
-        string Gain(int batch) => "+" + CurrancyConvertor.ToCurrencyFormat((decimal)(fish.BoostPerSecond * batch)) + "/Sec";
-        var fifty = Math.Min(50, left);
-        var hundred = Math.Min(100, left);
+        // 40 fish are left to make, so batches of 50 and 100 make 40.
         Assert.Equal(
             new[]
             {
-                ("50", "+" + fifty, Price(fifty), Gain(fifty)),
-                ("100", "+" + hundred, Price(hundred), Gain(hundred)),
-                ("10", "+10", Price(10), Gain(10)),
+                ("50", "+40", "11.4k", "+80/Sec"),
+                ("100", "+40", "11.4k", "+80/Sec"),
+                ("10", "+10", "2851", "+20/Sec"),
             },
             seen);
     }
@@ -120,8 +112,8 @@ public class FirstMinutesTests
     public void AShortMakeRisesNotEnoughAndTheHintsFollowTheCellThenTimeTravel()
     {
         using var game = NewGameAtTheFirstFish(out var manager, out var row, out _);
-        var tutorial = TutorialManager.Instance!;
-        var vfx = VFXManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
+        var vfx = game.World.Single<VFXManager>()!;
         var make = row.b_MakeFishCellsAddButton!.SceneObject;
         var cell = game.Host.World.FindObject("Interface/Hud/CellsFree/b_TapOnCell")!;
         var timeTravel = game.Host.World.FindObject("Interface/Hud/b_TimeTravel")!;
@@ -155,20 +147,20 @@ public class FirstMinutesTests
         using var game = NewGameAtTheFirstFish(out var manager, out _, out _);
         var second = manager.FishesData[1];
         var unlock = manager.FishSelectionUI[1].b_UnlockButton!.SceneObject;
-        var price = (decimal)second.UnlockCost;
-        manager.CurrentCells = price - 1m;
+        Assert.Equal("6000", manager.FishSelectionUI[1].t_DeActiveUnlockCost!.Text);
+        manager.CurrentCells = 5999m;
 
         Click(game, unlock);
         Assert.False(second.IsActivated);
-        var message = FloatingText(VFXManager.Instance!, NotEnough)!.GetComponent<UiRect>()!.GetWindowRect();
-        var screen = VFXManager.Instance!.tr_EffectsParent!.Owner.GetComponent<UiRect>()!.GetWindowRect();
+        var message = FloatingText(game.World.Single<VFXManager>()!, NotEnough)!.GetComponent<UiRect>()!.GetWindowRect();
+        var screen = game.World.Single<VFXManager>()!.tr_EffectsParent!.Owner.GetComponent<UiRect>()!.GetWindowRect();
         Assert.True(message.XMax <= screen.XMax, $"the message at the unlock button ends at {message.XMax}, the screen at {screen.XMax}");
 
-        manager.CurrentCells = price;
+        manager.CurrentCells = 6000m;
         Click(game, unlock);
         Assert.True(second.IsActivated);
         Assert.Equal(1, manager.CurrentFishIndex);
-        Assert.InRange(manager.CurrentCells, 0m, manager.CurrentCellsGeneratedPerSecond);
+        Assert.Equal(0m, manager.CurrentCells);
         Assert.True(manager.FishSelectionUI[1].g_MakeFishSScreen!.ActiveInHierarchy);
         Assert.False(manager.FishSelectionUI[0].g_MakeFishSScreen!.ActiveInHierarchy);
     }
@@ -206,14 +198,14 @@ public class FirstMinutesTests
         var game = new HeadlessGame();
         game.RunUntilGameScene();
         game.Host.StepFor(1.1f);
-        manager = GameManager.Instance!;
+        manager = game.World.Single<GameManager>()!;
         row = manager.FishSelectionUI[0];
         fish = manager.FishesData[0];
         Click(game, row.i_SelectButton!.SceneObject);
         game.Host.StepFor(0.6f);
         Click(game, row.b_MakeFishCellsAddButton!.SceneObject);
         game.Host.StepFor(0.6f);
-        Assert.True(TutorialManager.Instance!.IsTutorialFinished);
+        Assert.True(game.World.Single<TutorialManager>()!.IsTutorialFinished);
         Assert.Equal(10, fish.CellsMade);
         return game;
     }

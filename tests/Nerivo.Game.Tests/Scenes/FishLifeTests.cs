@@ -1,10 +1,8 @@
-using MyCurrancy;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
-using Nerivo.Game.Numbers;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Scenes;
 using Nerivo.Game.Species;
@@ -25,7 +23,7 @@ public class FishLifeTests
         var store = PlayerStore();
         using var game = new HeadlessGame(store);
         game.RunUntilGameScene();
-        var (manager, row, fish) = FirstSpecies();
+        var (manager, row, fish) = FirstSpecies(game);
         fish.CellsMade = fish.MaxLimit - 1;
         manager.SetFishData();
         var main = fish.MainObject!;
@@ -53,15 +51,14 @@ public class FishLifeTests
         using var game = new HeadlessGame(store);
         game.RunUntilGameScene();
         var (manager, row, fish) = FullFirstSpecies(game);
-        var price = fish.CurrentReproductionCost;
-        Assert.Equal(CurrancyConvertor.ToCurrencyFormat(price), row.t_ReproduceActiveCost!.Text);
-        var cells = manager.CurrentCells;
-        var rate = manager.CurrentCellsGeneratedPerSecond;
+        Assert.Equal("10k", row.t_ReproduceActiveCost!.Text);
+        Assert.Equal(99_999_900m, manager.CurrentCells);
 
         Click(game, ReproduceControl(row));
 
+        // No per-second tick falls within the press: the child's 10000 cells are all that go.
         Assert.True(fish.IsReproducing);
-        Assert.Contains(cells - manager.CurrentCells, new[] { price, price - rate });
+        Assert.Equal(99_989_900m, manager.CurrentCells);
         var seconds = GameManager.ReproductionSeconds(fish);
         Assert.Equal(60, seconds);
         Assert.Equal(TimeSpan.FromSeconds(seconds), fish.NextReproductionCompleteTime - fish.ReproductionStartedTime);
@@ -79,7 +76,7 @@ public class FishLifeTests
         AssertSwimsFree(fish, child);
         Assert.Equal(1, fish.ChildrenMade);
         Assert.False(fish.IsReproducing);
-        Assert.Equal(DecimalConvert.FromSingle(fish.DefaultReproductionBoostPerSecond), fish.TotalReproductionBoostAdded);
+        Assert.Equal(10m, fish.TotalReproductionBoostAdded);
     }
 
     [Fact]
@@ -91,14 +88,14 @@ public class FishLifeTests
         var (manager, row, fish) = FullFirstSpecies(game);
         Click(game, ReproduceControl(row));
         var child = fish.CurrentReproducingObject!;
-        var pearls = manager.CurrentPearls;
-        var skipCost = int.Parse(row.t_ReproducingSkipCostText!.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("1", row.t_ReproducingSkipCostText!.Text);
+        Assert.Equal(500, manager.CurrentPearls);
 
         // Pressed while the child is still sliding in front of the camera.
         Click(game, SkipControl(row));
         var released = child.Transform.Position;
 
-        Assert.Equal(pearls - skipCost, manager.CurrentPearls);
+        Assert.Equal(499, manager.CurrentPearls);
         AssertSwimsFree(fish, child);
         game.Host.StepFor(1f);
         Assert.InRange(Vector3Distance(released, child.Transform.Position), 0.3f, 0.7f);
@@ -131,12 +128,12 @@ public class FishLifeTests
             second.Host.Step();
         }
 
-        manager = GameManager.Instance!;
+        manager = second.World.Single<GameManager>()!;
         species = manager.FishesData[0];
         child = species.CurrentReproducingObject;
         Assert.NotNull(child);
         Assert.True(species.IsReproducing);
-        Assert.Equal(4, DrawnFishOf(species));
+        Assert.Equal(4, DrawnFishOf(second, species));
 
         second.Host.StepFor(1.1f);
 
@@ -144,7 +141,7 @@ public class FishLifeTests
         Assert.Equal(4, species.ChildrenMade);
         Assert.False(species.IsReproducing);
         second.Host.StepFor(0.5f);
-        Assert.Equal(5, DrawnFishOf(species));
+        Assert.Equal(5, DrawnFishOf(second, species));
     }
 
     private static void AssertSwimsFree(Element fish, SceneObject child)
@@ -159,10 +156,10 @@ public class FishLifeTests
     }
 
     /// <summary>The species' fish drawn with the finished look: the main fish and its free children.</summary>
-    private static int DrawnFishOf(Element fish)
+    private static int DrawnFishOf(HeadlessGame game, Element fish)
     {
         var count = 0;
-        var renderers = GameManager.Instance!.World.RenderScene.Renderers;
+        var renderers = game.World.RenderScene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].IsDrawn && ReferenceEquals(renderers[i].Material, fish.m_FinishedMaterial))
@@ -188,16 +185,16 @@ public class FishLifeTests
         return store;
     }
 
-    private static (GameManager Manager, FishElementUI Row, Element Fish) FirstSpecies()
+    private static (GameManager Manager, FishElementUI Row, Element Fish) FirstSpecies(HeadlessGame game)
     {
-        var manager = GameManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
         return (manager, manager.FishSelectionUI[0], manager.FishesData[0]);
     }
 
     /// <summary>Fills the first species by pressing its make control until it is full.</summary>
     private static (GameManager Manager, FishElementUI Row, Element Fish) FullFirstSpecies(HeadlessGame game)
     {
-        var (manager, row, fish) = FirstSpecies();
+        var (manager, row, fish) = FirstSpecies(game);
         fish.CellsMade = fish.MaxLimit - 1;
         manager.SetFishData();
         Click(game, row.b_MakeFishCellsAddButton!.SceneObject);

@@ -17,7 +17,7 @@ public class GameStartTests
         game.RunUntilGameScene();
         game.Host.StepFor(0.6f);
 
-        var manager = GameManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
         Assert.Equal("2000", manager.t_CurrentCells!.Text);
         Assert.Equal("10", manager.t_CurrentPearls!.Text);
         Assert.Equal("1/Sec", manager.t_CellsPerSecond!.Text);
@@ -33,7 +33,7 @@ public class GameStartTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var manager = GameManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
         var cell = game.Host.World.FindObject("Interface/Hud/CellsFree/b_TapOnCell")!.GetComponent<UiRect>()!;
         var before = manager.CurrentCells;
 
@@ -47,7 +47,7 @@ public class GameStartTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var manager = GameManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
         manager.CurrentCellsGeneratedPerSecond = 0m;
 
         manager.SetUI();
@@ -62,13 +62,14 @@ public class GameStartTests
         using (var first = new HeadlessGame(store))
         {
             first.RunUntilGameScene();
-            GameManager.Instance!.TapForCells();
+            first.World.Single<GameManager>()!.TapForCells();
             first.Host.Quit();
         }
 
         using var second = new HeadlessGame(store);
         second.RunUntilGameScene();
-        Assert.True(GameManager.Instance!.CurrentCells >= 2500m);
+        // The 2000 of a new game and one tap of 500; no second of production was paid before the quit.
+        Assert.Equal(2500m, second.World.Single<GameManager>()!.CurrentCells);
     }
 
     [Fact]
@@ -76,7 +77,7 @@ public class GameStartTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var manager = GameManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
         var runs = 0;
 
         manager.OpenPopup("Free Pearls!", "You got +5 Pearls", () => runs++);
@@ -100,8 +101,8 @@ public class GameStartTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var manager = GameManager.Instance!;
-        var store = StoreManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
+        var store = game.World.Single<StoreManager>()!;
         store.IsFreeTimeTravelDone = freeUsed;
 
         manager.OpenTimeTravel();
@@ -110,7 +111,7 @@ public class GameStartTests
         Assert.True(manager.g_StoreScreen!.ActiveSelf);
         Assert.Equal(freeShown, store.g_FreeTimeTravel!.ActiveSelf);
         Assert.Equal(watchShown, store.g_WatchTimeTravel!.ActiveSelf);
-        Assert.Equal(GameManager.TimeTravelScrollPosition, store.ScrollView!.VerticalNormalizedPosition, 3);
+        Assert.Equal(0.331f, store.ScrollView!.VerticalNormalizedPosition, 3);
     }
 
     [Fact]
@@ -118,7 +119,7 @@ public class GameStartTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var manager = GameManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
         manager.OpenUpgrades();
         manager.OpenSettings();
         foreach (var screen in new[] { manager.g_UpgradesScreen!, manager.g_SettingsScreen! })
@@ -134,7 +135,7 @@ public class GameStartTests
     {
         using var game = new HeadlessGame(testMode: true);
         game.RunUntilGameScene();
-        var manager = GameManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
         Assert.True(manager.IsTestModeEnabled);
         Assert.All(manager.g_TestModeObject, o => Assert.True(o.ActiveSelf));
         Assert.Equal(10010, manager.CurrentPearls);
@@ -145,7 +146,7 @@ public class GameStartTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var manager = GameManager.Instance!;
+        var manager = game.World.Single<GameManager>()!;
         manager.OpenUpgrades();
         manager.OpenSettings();
         manager.OpenPopup("RESET THE GAME?", "Are you sure you want to reset the game and start fresh?", null);

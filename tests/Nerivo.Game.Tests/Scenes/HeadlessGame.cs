@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Nerivo.Engine.Hosting;
+using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Scenes;
 using Nerivo.Game.Services;
@@ -31,6 +32,8 @@ internal sealed class HeadlessGame : IDisposable
     public MemoryPreferenceStore Store { get; }
 
     public HeadlessHost Host { get; }
+
+    public World World => Host.World;
 
     /// <summary>Steps until the game scene is the active scene and its first tick has run.</summary>
     public void RunUntilGameScene()

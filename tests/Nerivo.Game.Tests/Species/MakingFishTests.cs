@@ -188,7 +188,7 @@ public class MakingFishTests
         var fish = SpeciesScene.Make("Clownfish", maxLimit: 40);
         fish.ExtraCostMultiplierCurve = Engine.Timing.KeyframeCurve.Linear(0f, 0.1f, 1f, 0.5f);
         var test = new GameTestWorld();
-        fish.Bind(test.Saved);
+        fish.Bind(test.Saved, test.World);
         fish.CellsMade = 10;
 
         Assert.Equal(DecimalConvert.FromSingle(fish.ExtraCostMultiplierCurve.Evaluate(0.25f)), fish.GetExtraCostMultiplier());

@@ -41,7 +41,8 @@ public class ReproductionTests
     public void EachChildTakesTwiceAsLongAsTheOneBefore(float baseTime, int childrenMade, long seconds)
     {
         var species = new Fish { DefaultMaxReproducingTime = baseTime, MaxChildrenLimit = 10 };
-        species.Bind(new FishScene().Test.Saved);
+        var test = new FishScene().Test;
+        species.Bind(test.Saved, test.World);
         species.ChildrenMade = childrenMade;
 
         Assert.Equal(seconds, GameManager.ReproductionSeconds(species));

@@ -8,7 +8,7 @@ public class SpeciesRecordTests
     private static (GameTestWorld Test, Element Fish) Bound(Element fish)
     {
         var test = new GameTestWorld();
-        fish.Bind(test.Saved);
+        fish.Bind(test.Saved, test.World);
         return (test, fish);
     }
 

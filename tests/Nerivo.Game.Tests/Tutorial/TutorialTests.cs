@@ -15,7 +15,7 @@ public class TutorialTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var tutorial = TutorialManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
         var row = game.Host.World.CreateObject("RowButton", tutorial.g_Hand!.Transform.Parent);
         row.Transform.Position = new Vector3(600f, 200f, 0f);
         tutorial.SetFirstRowTargets(row.Transform, null);
@@ -36,7 +36,7 @@ public class TutorialTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var tutorial = TutorialManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
         var world = game.Host.World;
         var layer = tutorial.g_Hand!.Transform.Parent;
         var row = world.CreateObject("Row", layer).AddComponent<FishElementUI>();
@@ -46,7 +46,7 @@ public class TutorialTests
         var add = world.CreateObject("b_MakeFishCellsAddButton", row.Transform);
         add.Transform.Position = new Vector3(520f, -100f, 0f);
         row.b_MakeFishCellsAddButton = add.AddComponent<UiButton>();
-        GameManager.Instance!.FishSelectionUI.Insert(0, row);
+        game.World.Single<GameManager>()!.FishSelectionUI.Insert(0, row);
         tutorial.SetFirstRowTargets(null, null);
         game.Host.StepFor(1.1f);
 
@@ -69,7 +69,7 @@ public class TutorialTests
     public void ASelectionDuringTheGuideIsSwallowedOrMovesTheGuideOn(int step, int row, bool allowed, int stepAfter)
     {
         using var game = NewGuide(step);
-        var tutorial = TutorialManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
 
         Assert.Equal(allowed, tutorial.AllowSelection(row));
         Assert.Equal(stepAfter, tutorial.CurrentTutorialStep);
@@ -79,7 +79,7 @@ public class TutorialTests
     public void AfterTheGuideEverySelectionIsAllowedAndTheStepStays()
     {
         using var game = NewGuide(2, finished: true);
-        var tutorial = TutorialManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
 
         Assert.True(tutorial.AllowSelection(5));
         Assert.Equal(2, tutorial.CurrentTutorialStep);
@@ -92,7 +92,7 @@ public class TutorialTests
     public void ShowingAnyStepFromTwoUpwardEndsTheGuide(int step)
     {
         using var game = NewGuide(step);
-        var tutorial = TutorialManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
         game.Host.StepFor(1.1f);
 
         Assert.True(tutorial.IsTutorialFinished);
@@ -104,7 +104,7 @@ public class TutorialTests
     public void SelectingAgainInTheHalfSecondAfterTheFirstFishStillEndsTheGuide()
     {
         using var game = NewGuide(1);
-        var tutorial = TutorialManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
         game.Host.StepFor(1.1f);
 
         // The first fish is made: the step becomes 2 and the guide is shown again half a second later.
@@ -122,7 +122,7 @@ public class TutorialTests
     {
         using var game = new HeadlessGame();
         game.RunUntilGameScene();
-        var tutorial = TutorialManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
         var add = game.Host.World.CreateObject("AddButton", tutorial.g_Hand!.Transform.Parent);
         add.Transform.Position = new Vector3(700f, -150f, 0f);
         tutorial.SetFirstRowTargets(null, add.Transform);
@@ -149,7 +149,7 @@ public class TutorialTests
     public void ARestartInStepOneShowsStepOneAgainAfterOneSecond()
     {
         using var game = NewGuide(1);
-        var tutorial = TutorialManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
         game.Host.StepFor(1.1f);
 
         Assert.True(tutorial.g_CenterMessageParent!.ActiveSelf);
@@ -160,7 +160,7 @@ public class TutorialTests
     public void AFinishedGuideShowsNothingAtStart()
     {
         using var game = NewGuide(2, finished: true);
-        var tutorial = TutorialManager.Instance!;
+        var tutorial = game.World.Single<TutorialManager>()!;
         game.Host.StepFor(1.5f);
 
         Assert.False(tutorial.g_CenterMessageParent!.ActiveSelf);

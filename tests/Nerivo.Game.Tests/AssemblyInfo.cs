@@ -1,2 +1,0 @@
-// Game managers are single instances reached through statics, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
