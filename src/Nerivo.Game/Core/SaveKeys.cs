@@ -26,4 +26,7 @@ public static class SaveKeys
     public const string IsTapUpgradeVideo = "IsTapUpgradeVideo";
     public const string IsNotEnoughTutorialDone = "IsNotEnoughTutorialDone";
     public const string IsTimeTravelTutorialDone = "IsTimeTravelTutorialDone";
+
+    /// <summary>Screens appear and leave at once, for players whom motion makes unwell; 1 on, 0 or absent off.</summary>
+    public const string IsReduceMotionOn = "IsReduceMotionOn";
 }

@@ -42,6 +42,7 @@ public sealed class EnvironmentTests
         var members = Members(game.World, "Sardine");
         Assert.Equal(10, members.Count);
         Assert.Equal(["Sardine"], names);
+        Assert.All(members, member => Assert.Same(names, member.NamesGenerated));
         foreach (var member in members)
         {
             var p = member.Transform.Position;

@@ -53,6 +53,13 @@ public sealed class DuplicateFishAndPlaceInEnvironment : Component
         Transform.EulerAnglesDegrees = AmbientSwimming.StartAngles(random);
     }
 
+    /// <summary>A member of the school shares the scene's list of names, rather than a copy of it.</summary>
+    protected override void OnCopied(Component original, CopyMap copies)
+    {
+        base.OnCopied(original, copies);
+        NamesGenerated = ((DuplicateFishAndPlaceInEnvironment)original).NamesGenerated;
+    }
+
     protected override void OnFrame()
     {
         var transform = Transform;
