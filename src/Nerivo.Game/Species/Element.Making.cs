@@ -159,16 +159,7 @@ public partial class Element
     private static GameManager Game =>
         GameManager.Instance ?? throw new InvalidOperationException("A species is used outside a game scene: there is no game manager.");
 
-    /// <summary>A medium impact through the world's haptics, unless the player switched haptics off.</summary>
-    private static void RequestMediumImpact(GameManager game)
-    {
-        if (SettingsManager.Instance is { IsHapticOn: false })
-        {
-            return;
-        }
-
-        game.World.Services.TryGet<IHaptics>()?.MediumImpact();
-    }
+    private static void RequestMediumImpact(GameManager game) => HapticFeedback.MediumImpact(game.World);
 
     private static void PlaySound(SFXSounds sound) => SoundsManager.Instance?.PlaySFX(sound, -1f, false);
 }

@@ -2,14 +2,13 @@ using Microsoft.Extensions.Time.Testing;
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Scenes;
-using Nerivo.Game.Services;
-using Nerivo.Game.Tests.Boot;
 
 namespace Nerivo.Game.Tests.Scenes;
 
 /// <summary>
 /// The whole game, from the start scene on, in a headless host with an in-memory save and a fake clock;
-/// the social service reports its start from another thread before the first frame.
+/// the platform services are test doubles, and the social service reports its start from another thread
+/// before the first frame.
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
@@ -19,11 +18,10 @@ internal sealed class HeadlessGame : IDisposable
         Store = store ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(Time, Time.Advance);
         Host.World.Services.Set<IPreferenceStore>(Store);
-        var social = new FakeSocialSdk();
-        Host.World.Services.Set<ISocialSdk>(social);
+        Platform.GiveTo(Host.World);
         var game = NerivoGame.Load(Path.Combine(AppContext.BaseDirectory, "Content"));
         Host.Start(game, new LaunchOptions(TestMode: testMode));
-        social.CompleteOnAnotherThread(succeeded: true);
+        Platform.Social.CompleteOnAnotherThread(succeeded: true);
     }
 
     public FakeTimeProvider Time { get; }
@@ -31,6 +29,8 @@ internal sealed class HeadlessGame : IDisposable
     public MemoryPreferenceStore Store { get; }
 
     public HeadlessHost Host { get; }
+
+    public PlatformDoubles Platform { get; } = new();
 
     /// <summary>Steps until the game scene is the active scene and its first tick has run.</summary>
     public void RunUntilGameScene()
