@@ -38,6 +38,8 @@ public sealed class EventLogFile : IEventLog, IDisposable
     private readonly Task _worker;
     private FileStream? _file;
     private long _length;
+    private long _queued;
+    private long _handled;
     private int _toldWriteFailure;
     private int _toldQueueFull;
     private int _toldBadText;
@@ -98,7 +100,11 @@ public sealed class EventLogFile : IEventLog, IDisposable
             return;
         }
 
-        if (!_queue.Writer.TryWrite(line) && !_disposed)
+        if (_queue.Writer.TryWrite(line))
+        {
+            Interlocked.Increment(ref _queued);
+        }
+        else if (!_disposed)
         {
             TellOnce(ref _toldQueueFull, $"Events: more than {QueueLimit} events wait for the disk; new ones are dropped until it catches up.");
         }
@@ -115,6 +121,13 @@ public sealed class EventLogFile : IEventLog, IDisposable
         _disposed = true;
         _queue.Writer.TryComplete();
         _worker.Wait(DisposeWait);
+    }
+
+    /// <summary>Waits until every event queued so far has been written (or failed); false on timeout.</summary>
+    internal bool WaitUntilHandled(TimeSpan timeout)
+    {
+        var queued = Interlocked.Read(ref _queued);
+        return SpinWait.SpinUntil(() => Interlocked.Read(ref _handled) >= queued, timeout);
     }
 
     internal static byte[] Format(DateTimeOffset time, string source, string name, IReadOnlyDictionary<string, string>? parameters)
@@ -151,9 +164,13 @@ public sealed class EventLogFile : IEventLog, IDisposable
             while (reader.TryRead(out var line))
             {
                 Append(line);
-            }
+                if (reader.Count == 0)
+                {
+                    Flush();
+                }
 
-            Flush();
+                Interlocked.Increment(ref _handled);
+            }
         }
 
         Close();

@@ -73,16 +73,16 @@ public static class OpenableAddress
 
     private static string? CheckMail(string mail)
     {
+        if (mail.Contains('#', StringComparison.Ordinal))
+        {
+            return "a mail address has no fragment";
+        }
+
         var query = mail.IndexOf('?', StringComparison.Ordinal);
         var recipient = query < 0 ? mail : mail[..query];
         if (!IsOneMailbox(recipient))
         {
             return "a mail must go to exactly one address";
-        }
-
-        if (mail.Contains('#', StringComparison.Ordinal))
-        {
-            return "a mail address has no fragment";
         }
 
         if (query < 0)
