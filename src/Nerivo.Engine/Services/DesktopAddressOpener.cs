@@ -8,7 +8,7 @@ namespace Nerivo.Engine.Services;
 /// Opens addresses with the desktop's own opener: <c>xdg-open</c> on Linux, <c>open</c> on macOS,
 /// the shell's default handler on Windows. The address goes to the opener as its one argument,
 /// never through a command shell, and only when <see cref="OpenableAddress"/> allows it. The game
-/// does not wait for the opener.
+/// does not wait for the opener; when it ends in failure (say, no browser is set up), the log says so.
 /// </summary>
 public sealed class DesktopAddressOpener : IAddressOpener
 {
@@ -16,17 +16,16 @@ public sealed class DesktopAddressOpener : IAddressOpener
     private readonly Func<ProcessStartInfo, bool> _start;
 
     public DesktopAddressOpener(GameLog log)
-        : this(log, StartProcess)
+        : this(log, null)
     {
     }
 
     /// <param name="start">Starts the opener and tells whether it started; tests pass a fake.</param>
-    internal DesktopAddressOpener(GameLog log, Func<ProcessStartInfo, bool> start)
+    internal DesktopAddressOpener(GameLog log, Func<ProcessStartInfo, bool>? start)
     {
         ArgumentNullException.ThrowIfNull(log);
-        ArgumentNullException.ThrowIfNull(start);
         _log = log;
-        _start = start;
+        _start = start ?? StartAndWatch;
     }
 
     public bool Open(string address)
@@ -52,7 +51,7 @@ public sealed class DesktopAddressOpener : IAddressOpener
             return false;
         }
 
-        _log.Info($"Opened {address}");
+        _log.Info($"Opening {address} with {OpenerName(start)}");
         return true;
     }
 
@@ -74,9 +73,36 @@ public sealed class DesktopAddressOpener : IAddressOpener
         return start;
     }
 
-    private static bool StartProcess(ProcessStartInfo start)
+    private static string OpenerName(ProcessStartInfo start) => start.UseShellExecute ? "the desktop's handler" : start.FileName;
+
+    /// <summary>Starts the opener and logs it if it ends in failure.</summary>
+    internal bool StartAndWatch(ProcessStartInfo start)
     {
-        using var process = Process.Start(start);
-        return process is not null || start.UseShellExecute;
+        var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+        process.Exited += (_, _) =>
+        {
+            if (process.ExitCode != 0)
+            {
+                _log.Error($"{OpenerName(start)} could not open the address (exit code {process.ExitCode}).");
+            }
+
+            process.Dispose();
+        };
+        try
+        {
+            if (!process.Start())
+            {
+                // With the shell's handler Windows may hand the address to a program already running and start nothing.
+                process.Dispose();
+                return start.UseShellExecute;
+            }
+        }
+        catch
+        {
+            process.Dispose();
+            throw;
+        }
+
+        return true;
     }
 }

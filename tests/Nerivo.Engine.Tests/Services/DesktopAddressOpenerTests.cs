@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
 using Nerivo.Engine.Logging;
 using Nerivo.Engine.Services;
+using Nerivo.Engine.Tests.Storage;
 
 namespace Nerivo.Engine.Tests.Services;
 
@@ -43,7 +44,7 @@ public sealed class DesktopAddressOpenerTests
             Assert.False(start.UseShellExecute);
         }
 
-        Assert.Equal(["INFO Opened " + mail], Messages());
+        Assert.Equal([$"INFO Opening {mail} with {(OperatingSystem.IsWindows() ? "the desktop's handler" : start.FileName)}"], Messages());
     }
 
     [Theory]
@@ -73,6 +74,33 @@ public sealed class DesktopAddressOpenerTests
         var line = Assert.Single(_lines.Lines);
         Assert.Equal(LogKind.Error, line.Kind);
         Assert.Contains("No such file or directory", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_real_opener_gets_the_address_intact_and_its_failure_is_logged()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var folder = new TempFolder();
+        var received = folder.File("received.txt");
+        var script = folder.File("opener");
+        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{received}'\nexit 3\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        const string page = "https://example.org/help?a=1&b=2#top";
+        var start = DesktopAddressOpener.StartInfoFor(page);
+        start.FileName = script;
+        var log = new GameLog(new FakeTimeProvider(), _lines);
+
+        Assert.True(new DesktopAddressOpener(log).StartAndWatch(start));
+
+        Assert.True(SpinWait.SpinUntil(() => _lines.Lines.Count > 0, TimeSpan.FromSeconds(10)));
+        Assert.Equal(["1", page], File.ReadAllLines(received));
+        var line = Assert.Single(_lines.Lines);
+        Assert.Equal(LogKind.Error, line.Kind);
+        Assert.Equal($"{script} could not open the address (exit code 3).", line.Message);
     }
 
     private List<string> Messages() => _lines.Lines.Select(l => $"{(l.Kind == LogKind.Error ? "ERROR" : "INFO")} {l.Message}").ToList();
