@@ -9,7 +9,7 @@ public class HapticFeedbackTests
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 0)]
-    public void Making_fish_unlocking_and_tapping_the_big_cell_are_felt_only_with_the_haptics_switch_on(bool switchOn, int impacts)
+    public void MakingFishUnlockingAndTappingTheBigCellAreFeltOnlyWithTheHapticsSwitchOn(bool switchOn, int impacts)
     {
         var scene = new SpeciesScene(
             [SpeciesScene.Make("Clownfish", unlockedByDefault: true), SpeciesScene.Make("Blue Tang", unlockCost: 5000f)],

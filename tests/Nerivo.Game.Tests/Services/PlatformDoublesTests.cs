@@ -5,7 +5,7 @@ namespace Nerivo.Game.Tests.Services;
 public class PlatformDoublesTests
 {
     [Fact]
-    public void The_test_world_has_a_double_for_every_platform_service_of_the_engine()
+    public void TheTestWorldHasADoubleForEveryPlatformServiceOfTheEngine()
     {
         var test = new GameTestWorld();
 

@@ -9,7 +9,7 @@ public sealed class DesktopServicesTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "nerivo-services-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void Every_platform_service_of_the_engine_has_its_desktop_form_on_the_world()
+    public void EveryPlatformServiceOfTheEngineHasItsDesktopFormOnTheWorld()
     {
         using var log = new GameLog(TimeProvider.System, new MemoryLogSink());
         var world = new World(log, TimeProvider.System);
