@@ -42,7 +42,6 @@ public sealed class EventLogFile : IEventLog, IDisposable
     private long _handled;
     private int _toldWriteFailure;
     private int _toldQueueFull;
-    private int _toldBadText;
     private volatile bool _disposed;
 
     public EventLogFile(string path, GameLog log, TimeProvider time, long sizeLimit = DefaultSizeLimit)
@@ -88,18 +87,7 @@ public sealed class EventLogFile : IEventLog, IDisposable
             return;
         }
 
-        byte[] line;
-        try
-        {
-            line = Format(_time.GetUtcNow(), source, name, parameters);
-        }
-        catch (ArgumentException bad)
-        {
-            // Text that is not valid Unicode cannot be written as JSON; the event is dropped, the game goes on.
-            TellOnce(ref _toldBadText, $"Events: an event named {name} cannot be written: {bad.Message}");
-            return;
-        }
-
+        var line = Format(_time.GetUtcNow(), source, name, parameters);
         if (_queue.Writer.TryWrite(line))
         {
             Interlocked.Increment(ref _queued);
