@@ -132,6 +132,7 @@ public static class Launcher
             world.Services.Set<IPreferenceStore>(store);
             world.Services.Set(folder);
             world.Services.Set(new LaunchOptions(options.TestMode, options.SceneName));
+            using var events = DesktopServices.Register(world, folder, log, time);
             var settings = new WindowSettings(
                 options.Width,
                 options.Height,

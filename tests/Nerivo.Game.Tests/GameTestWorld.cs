@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
+using Nerivo.Engine.Audio;
 using Nerivo.Engine.Logging;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
@@ -7,7 +8,10 @@ using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Tests;
 
-/// <summary>A headless world with an in-memory save, a fake wall clock and the log kept in memory.</summary>
+/// <summary>
+/// A headless world with an in-memory save, a fake wall clock, the log kept in memory, a silent
+/// sound device and a test double for every other platform service.
+/// </summary>
 internal sealed class GameTestWorld
 {
     public GameTestWorld(MemoryPreferenceStore? store = null)
@@ -19,6 +23,9 @@ internal sealed class GameTestWorld
         World = new World(log, Time);
         Saved = new SavedState(Store, log, Time, CultureInfo.GetCultureInfo("en-US"));
         World.Services.Set(Saved);
+        Audio = new SilentAudioDevice();
+        World.Services.Set<IAudioDevice>(Audio);
+        Platform.GiveTo(World);
     }
 
     public FakeTimeProvider Time { get; }
@@ -31,11 +38,15 @@ internal sealed class GameTestWorld
 
     public SavedState Saved { get; }
 
+    public SilentAudioDevice Audio { get; }
+
+    public PlatformDoubles Platform { get; } = new();
+
     public void Frames(int count, float seconds = 1f / 60f)
     {
         for (var i = 0; i < count; i++)
         {
-            World.Step(seconds);
+            Step(seconds);
         }
     }
 
@@ -45,7 +56,13 @@ internal sealed class GameTestWorld
         var end = World.Clock.Time + total - 1e-6;
         while (World.Clock.Time < end)
         {
-            World.Step(seconds);
+            Step(seconds);
         }
+    }
+
+    private void Step(float seconds)
+    {
+        World.Step(seconds);
+        Audio.Update(seconds);
     }
 }

@@ -303,7 +303,10 @@ step_timed_run() {
     expect_file "$DATA/prefs.db"
     expect_file "$DATA/nerivo.log"
     grep -q "Quitting: ran the asked-for 3 s" "$DATA/nerivo.log" || fail "the log does not say the run ended on time"
-    ok "3 s run: exit 0, $(identify -format '%k' "$SHOT") colours in the last frame, $(jq length "$DUMP") interface entries"
+    expect_file "$DATA/events.jsonl"
+    jq -se 'any(.[]; .source == "social" and .name == "app_activated" and (.time | endswith("Z")))' "$DATA/events.jsonl" >/dev/null \
+        || fail "the local event log does not hold the app's activation"
+    ok "3 s run: exit 0, $(identify -format '%k' "$SHOT") colours in the last frame, $(jq length "$DUMP") interface entries, $(wc -l <"$DATA/events.jsonl") local event(s)"
 }
 
 step_quit_on_sigterm_and_second_instance() {

@@ -2,7 +2,11 @@ using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Audio;
 
-/// <summary>The settings screen: music, sound and haptics switches, links, sharing and the reset.</summary>
+/// <summary>
+/// The player's saved music, sound-effect and haptics switches, all on by default; the haptic
+/// impacts read the haptics switch. The settings screen itself (its switch pictures, the links,
+/// sharing and the reset) is not built yet, so nothing changes the switches yet.
+/// </summary>
 public sealed class SettingsManager : Singleton<SettingsManager>
 {
     public bool IsMusicOn

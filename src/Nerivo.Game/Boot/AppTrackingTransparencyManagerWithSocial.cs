@@ -1,5 +1,4 @@
 using Nerivo.Engine.Scenes;
-using Nerivo.Game.Services;
 
 namespace Nerivo.Game.Boot;
 

@@ -2,7 +2,11 @@ using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Idle;
 
-/// <summary>Cells earned while the game was closed, and the save points of pausing and quitting.</summary>
+/// <summary>
+/// The save points of pausing and quitting (the species' data and the close time) and the saved
+/// offline limits. The offline earnings themselves (the cells credited on return and their screen)
+/// and the reminders are not built yet.
+/// </summary>
 public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
 {
     public DateTime LastCloseTime

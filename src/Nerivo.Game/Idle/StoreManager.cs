@@ -4,7 +4,10 @@ using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Idle;
 
-/// <summary>The store: time travel, pearls and skips for sale.</summary>
+/// <summary>
+/// Whether the one free time travel is used, and the store's offer objects as the scene builder
+/// sets them. The store's sales (time travel, pearls, cell packs, videos) are not built yet.
+/// </summary>
 public sealed class StoreManager : Singleton<StoreManager>
 {
     /// <summary>Offer of the one free time travel.</summary>

@@ -2,7 +2,10 @@ using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Idle;
 
-/// <summary>Sells the tap upgrade and the two offline upgrades.</summary>
+/// <summary>
+/// The saved prices of the tap upgrade and the two offline upgrades, and whether the next tap
+/// upgrade is paid by a video. The upgrades screen and its purchases are not built yet.
+/// </summary>
 public sealed class UpgradesManager : Singleton<UpgradesManager>
 {
     public decimal CurrentTapUpgradeCost
@@ -29,7 +32,7 @@ public sealed class UpgradesManager : Singleton<UpgradesManager>
         set => Saved.SetBool(SaveKeys.IsTapUpgradeVideo, value);
     }
 
-    /// <summary>Fills the upgrades screen when it opens.</summary>
+    /// <summary>Called when the upgrades screen opens. Not built yet: the screen has nothing to fill, so this does nothing.</summary>
     public void Init()
     {
     }

@@ -6,14 +6,14 @@ using Nerivo.Engine.Ui;
 using Nerivo.Game.Boot;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
-using Nerivo.Game.Services;
 
 namespace Nerivo.Game.Scenes;
 
 /// <summary>
 /// The game as a host starts it. <see cref="Load"/> reads the content files before any window or save
 /// is opened, so a bad file stops the game with nothing written; <see cref="Start"/> registers the
-/// scenes and loads the start scene.
+/// scenes and loads the start scene. The host gives the world its platform services (the save,
+/// haptics, the social service and the rest of <c>Nerivo.Engine.Services</c>) before it starts.
 /// </summary>
 public sealed class NerivoGame : IGameSetup
 {
@@ -45,16 +45,6 @@ public sealed class NerivoGame : IGameSetup
         ArgumentNullException.ThrowIfNull(world);
         var store = world.Services.Get<IPreferenceStore>();
         world.Services.Set(new SavedState(store, world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture));
-        if (world.Services.TryGet<ISocialSdk>() is null)
-        {
-            world.Services.Set<ISocialSdk>(new DesktopSocialSdk(world.Log));
-        }
-
-        if (world.Services.TryGet<IHaptics>() is null)
-        {
-            world.Services.Set<IHaptics>(new DesktopHaptics());
-        }
-
         if (world.GetSystem<UiInput>() is null)
         {
             world.AddSystem(new UiInput());

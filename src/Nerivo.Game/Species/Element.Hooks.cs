@@ -8,8 +8,9 @@ namespace Nerivo.Game.Species;
 
 /// <summary>
 /// The calls a species makes into the interface, the guide, the effects and the fish components,
-/// one line each. Those whose operation is not in the game yet (analytics, reminders) do nothing
-/// until it is; their summaries name the call they stand for.
+/// one line each. Three are not built yet (reporting a first unlock, starting messaging and
+/// registering reminders): their managers come with the analytics and reminder features, so they
+/// do nothing now, and each summary names the call it will make.
 /// </summary>
 public partial class Element
 {
@@ -27,18 +28,18 @@ public partial class Element
 
     internal void AdvanceTutorialAfter(float seconds) => World.Single<TutorialManager>()?.InitializeAftertDelay(seconds);
 
-    /// <summary>AnalyticsManager.LogTaskCompletionEvent(taskName).</summary>
+    /// <summary>Not built yet: will report the species' first unlock through AnalyticsManager.LogTaskCompletionEvent(taskName); does nothing now.</summary>
     internal void LogUnlock(string taskName)
     {
         _ = taskName;
     }
 
-    /// <summary>AnalyticsManager.InitializeMessaging().</summary>
+    /// <summary>Not built yet: will announce messaging through AnalyticsManager.InitializeMessaging(); does nothing now.</summary>
     internal void StartMessaging()
     {
     }
 
-    /// <summary>OfflineScreenManager.InitLocalNotification().</summary>
+    /// <summary>Not built yet: will register the reminder channel through OfflineScreenManager.InitLocalNotification(); does nothing now.</summary>
     internal void ScheduleReminders()
     {
     }

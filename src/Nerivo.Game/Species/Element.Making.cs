@@ -159,16 +159,7 @@ public partial class Element
     private GameManager Game =>
         World.Single<GameManager>() ?? throw new InvalidOperationException("A species is used outside a game scene: there is no game manager.");
 
-    /// <summary>A medium impact through the world's haptics, unless the player switched haptics off.</summary>
-    private static void RequestMediumImpact(GameManager game)
-    {
-        if (game.World.Single<SettingsManager>() is { IsHapticOn: false })
-        {
-            return;
-        }
-
-        game.World.Services.TryGet<IHaptics>()?.MediumImpact();
-    }
+    private static void RequestMediumImpact(GameManager game) => HapticFeedback.MediumImpact(game.World);
 
     private void PlaySound(SFXSounds sound) => World.Single<SoundsManager>()?.PlaySFX(sound, -1f, false);
 }

@@ -1,4 +1,4 @@
-using Nerivo.Game.Services;
+using Nerivo.Engine.Services;
 
 namespace Nerivo.Game.Tests.Boot;
 
@@ -17,7 +17,7 @@ internal sealed class FakeSocialSdk : ISocialSdk
 
     public void ActivateApp() => Activations++;
 
-    public void LogAppEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add(name);
+    public void LogAppEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) => Events.Add(name);
 
     public void CompleteOnAnotherThread(bool succeeded)
     {

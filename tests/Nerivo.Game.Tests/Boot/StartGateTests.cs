@@ -1,7 +1,7 @@
 using Nerivo.Engine.Logging;
 using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Services;
 using Nerivo.Game.Boot;
-using Nerivo.Game.Services;
 
 namespace Nerivo.Game.Tests.Boot;
 

@@ -3,14 +3,13 @@ using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Scenes;
-using Nerivo.Game.Services;
-using Nerivo.Game.Tests.Boot;
 
 namespace Nerivo.Game.Tests.Scenes;
 
 /// <summary>
 /// The whole game, from the start scene on, in a headless host with an in-memory save and a fake clock;
-/// the social service reports its start from another thread before the first frame.
+/// the platform services are test doubles, and the social service reports its start from another thread
+/// before the first frame.
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
@@ -20,11 +19,10 @@ internal sealed class HeadlessGame : IDisposable
         Store = store ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(Time, Time.Advance);
         Host.World.Services.Set<IPreferenceStore>(Store);
-        var social = new FakeSocialSdk();
-        Host.World.Services.Set<ISocialSdk>(social);
+        Platform.GiveTo(Host.World);
         var game = NerivoGame.Load(Path.Combine(AppContext.BaseDirectory, "Content"));
         Host.Start(game, new LaunchOptions(TestMode: testMode));
-        social.CompleteOnAnotherThread(succeeded: true);
+        Platform.Social.CompleteOnAnotherThread(succeeded: true);
     }
 
     public FakeTimeProvider Time { get; }
@@ -34,6 +32,8 @@ internal sealed class HeadlessGame : IDisposable
     public HeadlessHost Host { get; }
 
     public World World => Host.World;
+
+    public PlatformDoubles Platform { get; } = new();
 
     /// <summary>Steps until the game scene is the active scene and its first tick has run.</summary>
     public void RunUntilGameScene()

@@ -1,4 +1,4 @@
-namespace Nerivo.Game.Services;
+namespace Nerivo.Engine.Services;
 
 /// <summary>The social service the game reports its start and its app events to.</summary>
 public interface ISocialSdk
@@ -8,7 +8,9 @@ public interface ISocialSdk
     /// <summary>Starts the service; <paramref name="onComplete"/> may be called from another thread.</summary>
     void Initialize(Action onComplete);
 
+    /// <summary>Tells the service that the game has become active.</summary>
     void ActivateApp();
 
-    void LogAppEvent(string name, IReadOnlyDictionary<string, object>? parameters = null);
+    /// <summary>Reports one app event with its parameters, if any.</summary>
+    void LogAppEvent(string name, IReadOnlyDictionary<string, string>? parameters = null);
 }

@@ -1,0 +1,33 @@
+using Nerivo.Engine.Logging;
+using Nerivo.Engine.Raylib.Services;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Services;
+
+namespace Nerivo;
+
+/// <summary>
+/// The desktop's platform services, given to the world before the game starts. Sound is the window
+/// host's, which opens the sound card with the window.
+/// </summary>
+public static class DesktopServices
+{
+    /// <summary>
+    /// Registers every desktop service on <paramref name="world"/>. The returned event log writes
+    /// <see cref="EventLogFile.FileName"/> in <paramref name="folder"/>; dispose it when the game
+    /// ends, before the log, so the last events reach the file.
+    /// </summary>
+    public static EventLogFile Register(World world, DataFolder folder, GameLog log, TimeProvider time)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var events = EventLogFile.InFolder(folder, log, time);
+        world.Services.Set<IEventLog>(events);
+        world.Services.Set<ISocialSdk>(new DesktopSocialSdk(events, log));
+        world.Services.Set<IAnalytics>(new LocalAnalytics(events, log));
+        world.Services.Set<IHaptics>(new DesktopHaptics(log));
+        world.Services.Set<IAddressOpener>(new DesktopAddressOpener(log));
+        world.Services.Set<IClipboard>(new RaylibClipboard(log));
+        world.Services.Set<IRewardedVideo>(new DesktopRewardedVideo(log));
+        world.Services.Set<INotifications>(new DesktopNotifications(log));
+        return events;
+    }
+}

@@ -1,0 +1,20 @@
+using Nerivo.Engine.Services;
+
+namespace Nerivo.Game.Tests.Services;
+
+public class PlatformDoublesTests
+{
+    [Fact]
+    public void TheTestWorldHasADoubleForEveryPlatformServiceOfTheEngine()
+    {
+        var test = new GameTestWorld();
+
+        var services = typeof(IHaptics).Assembly.GetExportedTypes()
+            .Where(t => t.IsInterface && t.Namespace == typeof(IHaptics).Namespace)
+            .ToList();
+        Assert.Contains(typeof(INotifications), services);
+        var getter = typeof(ServiceRegistry).GetMethod(nameof(ServiceRegistry.TryGet))!;
+        var missing = services.Where(s => getter.MakeGenericMethod(s).Invoke(test.World.Services, null) is null).Select(s => s.Name);
+        Assert.Empty(missing);
+    }
+}
