@@ -6,6 +6,7 @@ using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
+using Nerivo.Game.Services;
 
 namespace Nerivo.Game.Scenes;
 
@@ -31,6 +32,7 @@ public static class GameScene
         managers.AddComponent<UpgradesManager>();
         managers.AddComponent<VFXManager>();
         managers.AddComponent<OfflineScreenManager>();
+        managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<ReadyReport>();
 
         BuildSea(world, game, species);

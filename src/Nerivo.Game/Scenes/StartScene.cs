@@ -2,12 +2,14 @@ using System.Numerics;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Boot;
+using Nerivo.Game.Services;
 
 namespace Nerivo.Game.Scenes;
 
 /// <summary>
-/// The start scene: the loading screen with its title and progress bar, and the start gate. The gate
-/// hands over by bringing up the loader, whose first frame starts the loading routine.
+/// The start scene: the loading screen with its title and progress bar, the start gate and the start
+/// of the game-analytics service. The gate hands over by bringing up the loader, whose first frame
+/// starts the loading routine.
 /// </summary>
 public static class StartScene
 {
@@ -25,5 +27,6 @@ public static class StartScene
         var gate = world.CreateObject("Gate").AddComponent<AppTrackingTransparencyManagerWithSocial>();
         gate.onGameReadyToInit = new SceneEvent();
         gate.onGameReadyToInit.Add(() => loader.SetActive(true));
+        world.CreateObject("Analytics").AddComponent<AnalyticsIntegration>();
     }
 }

@@ -3,14 +3,14 @@ using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
+using Nerivo.Game.Services;
 
 namespace Nerivo.Game.Species;
 
 /// <summary>
-/// The calls a species makes into the interface, the guide, the effects and the fish components,
-/// one line each. Three are not built yet (reporting a first unlock, starting messaging and
-/// registering reminders): their managers come with the analytics and reminder features, so they
-/// do nothing now, and each summary names the call it will make.
+/// The calls a species makes into the interface, the guide, the effects, the analytics and the fish
+/// components, one line each. Registering reminders is not built yet: its manager comes with the
+/// reminder feature, so it does nothing now, and its summary names the call it will make.
 /// </summary>
 public partial class Element
 {
@@ -28,16 +28,10 @@ public partial class Element
 
     internal void AdvanceTutorialAfter(float seconds) => World.Single<TutorialManager>()?.InitializeAftertDelay(seconds);
 
-    /// <summary>Not built yet: will report the species' first unlock through AnalyticsManager.LogTaskCompletionEvent(taskName); does nothing now.</summary>
-    internal void LogUnlock(string taskName)
-    {
-        _ = taskName;
-    }
+    /// <summary>Reports the species' first unlock; <paramref name="taskName"/> is its name with blanks as "_".</summary>
+    internal void LogUnlock(string taskName) => World.Single<AnalyticsManager>()?.LogTaskCompletionEvent(taskName);
 
-    /// <summary>Not built yet: will announce messaging through AnalyticsManager.InitializeMessaging(); does nothing now.</summary>
-    internal void StartMessaging()
-    {
-    }
+    internal void StartMessaging() => World.Single<AnalyticsManager>()?.InitializeMessaging();
 
     /// <summary>Not built yet: will register the reminder channel through OfflineScreenManager.InitLocalNotification(); does nothing now.</summary>
     internal void ScheduleReminders()
