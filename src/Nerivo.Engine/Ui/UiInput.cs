@@ -1,11 +1,13 @@
 using System.Numerics;
+using Nerivo.Engine.Input;
 using Nerivo.Engine.Scenes;
 
 namespace Nerivo.Engine.Ui;
 
 /// <summary>
-/// Routes the pointer to the interface once per frame, before the components' updates: a press and a
-/// release over the same button click it; a press that moves beyond <see cref="DragThreshold"/> inside a
+/// Routes the pointer to the interface once per frame, before the components' updates. It walks the
+/// frame's presses and releases in the order they came, each where the pointer was then: a press and a
+/// release over the same button click it (also both between two frames, as a quick tap sends them); a press that moves beyond <see cref="DragThreshold"/> inside a
 /// scroll view drags the list instead (and the button's press is dropped); the wheel scrolls the list under
 /// the pointer. It sets <see cref="Input.InputState.PointerCaptured"/> while the pointer is over an
 /// interface target, and for the whole of a press that began on one, so the 3D view leaves it alone.
@@ -35,18 +37,33 @@ public sealed class UiInput : IFrameSystem
     public void OnFrame(World world)
     {
         var input = world.Input;
+        var capturedByEvents = false;
+        var events = input.Events;
+        for (var i = 0; i < events.Length; i++)
+        {
+            var happened = events[i];
+            if (!happened.IsPointer)
+            {
+                continue;
+            }
+
+            // Each press and release is hit-tested where the pointer was at that moment, and after any
+            // click before it has had its effect, so a quick click between two frames still lands.
+            var target = HitTest(world, happened.Position);
+            if (happened.Kind == InputEventKind.PointerDown)
+            {
+                Press(target, happened.Position);
+                capturedByEvents |= _pressBeganOnInterface;
+            }
+            else
+            {
+                capturedByEvents |= _pressBeganOnInterface;
+                Release(FindAbove<UiButton>(target));
+            }
+        }
+
         var hit = HitTest(world, input.PointerPosition);
         var hitButton = FindAbove<UiButton>(hit);
-
-        if (input.PointerPressed)
-        {
-            _pressBeganOnInterface = hit is not null;
-            _pressedButton = hitButton is { Interactable: true } ? hitButton : null;
-            _pressedScroll = FindAbove<ScrollView>(hit);
-            _pressedScroll?.StopMotion();
-            _pressPosition = input.PointerPosition;
-            _dragging = false;
-        }
 
         if (input.PointerHeld && _pressedScroll is { IsActiveAndEnabled: true } scroll)
         {
@@ -62,12 +79,9 @@ public sealed class UiInput : IFrameSystem
             }
         }
 
-        input.PointerCaptured = input.PointerHeld || input.PointerReleased ? _pressBeganOnInterface : hit is not null;
-
-        if (input.PointerReleased)
-        {
-            Release(hitButton);
-        }
+        input.PointerCaptured = input.PointerHeld
+            ? capturedByEvents || _pressBeganOnInterface
+            : input.PointerReleased ? capturedByEvents : hit is not null;
 
         if (input.Wheel != 0f && !_dragging && FindAbove<ScrollView>(hit) is { } wheelScroll)
         {
@@ -75,6 +89,17 @@ public sealed class UiInput : IFrameSystem
         }
 
         ShowPointerState(hitButton, input.PointerHeld);
+    }
+
+    private void Press(SceneObject? target, Vector2 position)
+    {
+        var button = FindAbove<UiButton>(target);
+        _pressBeganOnInterface = target is not null;
+        _pressedButton = button is { Interactable: true } ? button : null;
+        _pressedScroll = FindAbove<ScrollView>(target);
+        _pressedScroll?.StopMotion();
+        _pressPosition = position;
+        _dragging = false;
     }
 
     private void Release(UiButton? hitButton)
