@@ -11,8 +11,8 @@
 #   start_game ARGS...       start it in the background; sets GAME_PID (wait with wait_game)
 #   wait_game                wait for the started game; sets GAME_EXIT
 #   wait_for_window          wait until the game's window is mapped; sets WINDOW_ID
-#   click_at X Y             click at window pixel X,Y of the running game
-#   press_key KEY            press and release a key (xdotool's names: F11, Escape) in the game
+#   click_at X Y             quick click (press and release within one frame) at window pixel X,Y
+#   press_key KEY            quick press and release of a key (xdotool's names: F11, Escape) in the game
 #   click_rect PATH          click the centre of the dump entry whose path ends with PATH
 #   dump_rect PATH           print "x y width height" of that entry (needs $DUMP)
 #   dump_text PATH           print its text
@@ -132,22 +132,18 @@ wait_for_window() {
     fail "no window named Nerivo appeared within 30 s"
 }
 
-# The button is held for a few frames: the window reads the button's state once a frame, so a press
-# and release between two frames would go unseen.
+# A quick click: the press and the release go out back to back, so both reach the game between the same
+# two frames, as a touchpad tap or an automated click does. The game must still see it as a click.
 click_at() {
     xdotool mousemove --window "$WINDOW_ID" "$1" "$2"
     sleep 0.05
-    xdotool mousedown 1
-    sleep 0.1
-    xdotool mouseup 1
+    xdotool mousedown 1 mouseup 1
     sleep 0.05
 }
 
 press_key() {
     xdotool mousemove --window "$WINDOW_ID" 10 10
-    xdotool keydown "$1"
-    sleep 0.2
-    xdotool keyup "$1"
+    xdotool keydown "$1" keyup "$1"
 }
 
 dump_entry() {
@@ -241,8 +237,8 @@ click_layout_rect() {
     click_at "$(jq -n "$x + $width / 2 | floor")" "$(jq -n "$y + $height / 2 | floor")"
 }
 
-# A new player picks the first species in the list and makes its first batch: the clicks land at the
-# rectangles the interface dump reports, and the save holds the ten fish, the finished guide and the
+# A new player picks the first species in the list and makes its first batch with quick clicks (press
+# and release between the same two frames): the clicks land at the rectangles the interface dump reports, and the save holds the ten fish, the finished guide and the
 # raised price. The make button only exists once a species is selected, so a first run selects and
 # dumps to find it; a second run on a fresh save clicks both as a player would.
 FIRST_ROW="Row_Clownfish"
