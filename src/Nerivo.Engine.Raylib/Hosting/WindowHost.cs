@@ -7,6 +7,7 @@ using Nerivo.Engine.Raylib.Input;
 using Nerivo.Engine.Raylib.Rendering;
 using Nerivo.Engine.Raylib.Ui;
 using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Timing;
 using Nerivo.Engine.Ui;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
@@ -29,9 +30,9 @@ namespace Nerivo.Engine.Raylib.Hosting;
 /// </summary>
 public sealed class WindowHost
 {
-    // A frame longer than this (a hitch, a debugger stop) is stepped as this long, so timed
-    // routines and tweens do not leap.
-    private const float MaxFrameSeconds = 1f / 3f;
+    // A world step is at most this long (the game clock's longest), and a hitch beyond the planned
+    // frame (a debugger stop) is stepped as this long, so timed routines and tweens do not leap.
+    private const double MaxFrameSeconds = GameClock.MaximumDeltaTime;
 
     // While minimised the process wakes this often to notice a restore, a close or a signal.
     private const double MinimisedWakeSeconds = 0.25;
@@ -45,7 +46,11 @@ public sealed class WindowHost
     private readonly WindowSettings _settings;
     private bool _pausedByWindow;
     private WindowEvents? _events;
-    private int _frameRate = FrameRateRule.Visible;
+    private bool _inBackground;
+    private double _frameSeconds = 1.0 / FrameRateRule.Visible;
+
+    // What one frame takes to step and draw, averaged over the last few dozen.
+    private double _frameWorkSeconds = 1.0 / FrameRateRule.Visible;
 
     public WindowHost(World world, WindowSettings settings)
     {
@@ -150,14 +155,10 @@ public sealed class WindowHost
                 lastTouched = clock.Elapsed.TotalSeconds;
             }
 
-            var seconds = MathF.Min((float)sinceStep.Elapsed.TotalSeconds, MaxFrameSeconds);
+            // A planned wait (a slow background rate) is stepped in full; a hitch beyond it is not.
+            var seconds = Math.Min(sinceStep.Elapsed.TotalSeconds, Math.Max(MaxFrameSeconds, _frameSeconds));
             sinceStep.Restart();
-            if (!_world.IsPaused)
-            {
-                _world.Step(seconds);
-            }
-
-            audio.Update(seconds);
+            Step(audio, seconds);
             ApplyFullscreenRequest();
             RaylibApi.BeginDrawing();
             scene.Draw(_world);
@@ -176,30 +177,75 @@ public sealed class WindowHost
                 WriteUiDump(quiet: true);
             }
 
-            UpdateFrameRate(clock.Elapsed.TotalSeconds - lastTouched);
-            WaitUntil(clock, frameStart + (1.0 / _frameRate));
+            _frameWorkSeconds += (clock.Elapsed.TotalSeconds - frameStart - _frameWorkSeconds) * 0.05;
+            var untouched = clock.Elapsed.TotalSeconds - lastTouched;
+            var focused = RaylibApi.IsWindowFocused();
+            NoteBackground(FrameRateRule.IsBackground(focused, untouched));
+            _frameSeconds = FrameRateRule.FrameSeconds(focused, untouched, _frameWorkSeconds);
+            WaitUntil(clock, frameStart, _frameSeconds);
         }
     }
 
-    private void UpdateFrameRate(double secondsSinceTouched)
+    /// <summary>
+    /// Steps the world by the time that passed, in steps no longer than the game clock takes; the frame's
+    /// presses and releases go to the first step only.
+    /// </summary>
+    private void Step(IAudioDevice audio, double seconds)
     {
-        var rate = FrameRateRule.For(minimised: false, RaylibApi.IsWindowFocused(), secondsSinceTouched);
-        if (rate == _frameRate)
+        var first = true;
+        do
+        {
+            var step = (float)Math.Min(seconds, MaxFrameSeconds);
+            if (!first)
+            {
+                _world.Input.BeginFrame(_world.Input.PointerPosition);
+            }
+
+            if (!_world.IsPaused)
+            {
+                _world.Step(step);
+            }
+
+            audio.Update(step);
+            seconds -= step;
+            first = false;
+        }
+        while (seconds > 1e-6);
+    }
+
+    private void NoteBackground(bool inBackground)
+    {
+        if (inBackground == _inBackground)
         {
             return;
         }
 
-        _frameRate = rate;
-        _world.Log.Info(rate == FrameRateRule.Background
-            ? $"Drawing {rate} frames a second: the window is in the background and untouched."
-            : $"Drawing up to {rate} frames a second.");
+        _inBackground = inBackground;
+        _world.Log.Info(inBackground
+            ? $"Drawing at most {FrameRateRule.Background} frames a second: the window is in the background and untouched."
+            : $"Drawing up to {FrameRateRule.Visible} frames a second.");
     }
 
-    /// <summary>Sleeps until the next frame is due, handling the window's events as they come.</summary>
-    private void WaitUntil(Stopwatch clock, double due)
+    /// <summary>
+    /// Sleeps until the next frame is due, handling the window's events as they come. A press or release
+    /// cuts a long background wait short, so the game answers it at once.
+    /// </summary>
+    private void WaitUntil(Stopwatch clock, double frameStart, double frameSeconds)
     {
-        while (due - clock.Elapsed.TotalSeconds is var left && left > 0.0005)
+        var due = frameStart + frameSeconds;
+        while (true)
         {
+            if (_world.Input.HasQueuedEvents)
+            {
+                due = Math.Min(due, frameStart + (1.0 / FrameRateRule.Visible));
+            }
+
+            var left = due - clock.Elapsed.TotalSeconds;
+            if (left <= 0.0005)
+            {
+                return;
+            }
+
             if (_events is { } events)
             {
                 events.Wait(left);

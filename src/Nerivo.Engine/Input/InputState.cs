@@ -46,6 +46,9 @@ public sealed class InputState
     /// <summary>Something was pressed, released, moved or scrolled since the previous frame.</summary>
     public bool WasTouched { get; private set; }
 
+    /// <summary>Presses or releases are waiting for the next frame.</summary>
+    public bool HasQueuedEvents => _queued.Count > 0;
+
     /// <summary>This frame's presses and releases, oldest first.</summary>
     public ReadOnlySpan<InputEvent> Events => CollectionsMarshal.AsSpan(_events);
 

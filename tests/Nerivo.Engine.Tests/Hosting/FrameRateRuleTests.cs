@@ -4,14 +4,18 @@ namespace Nerivo.Engine.Tests.Hosting;
 
 public class FrameRateRuleTests
 {
+    /// <summary>Frame periods in milliseconds for a window's focus, untouched time and the cost of one frame.</summary>
     [Theory]
-    [InlineData(false, true, 0.0, 60)]
-    [InlineData(false, true, 600.0, 60)]
-    [InlineData(false, false, 1.0, 60)]
-    [InlineData(false, false, 4.9, 60)]
-    [InlineData(false, false, 5.0, 10)]
-    [InlineData(true, true, 0.0, 0)]
-    [InlineData(true, false, 600.0, 0)]
-    public void FocusLossAloneKeepsTheFullRateAndMinimisingDrawsNothing(bool minimised, bool focused, double untouched, int rate) =>
-        Assert.Equal(rate, FrameRateRule.For(minimised, focused, untouched));
+    [InlineData(true, 0.0, 0.005, 16.667)]
+    [InlineData(true, 600.0, 0.005, 16.667)]
+    [InlineData(false, 1.0, 0.005, 16.667)]
+    [InlineData(false, 4.9, 0.005, 16.667)]
+    [InlineData(false, 5.0, 0.005, 100.0)]
+    [InlineData(false, 600.0, 0.020, 100.0)]
+    [InlineData(false, 600.0, 0.060, 240.0)]
+    [InlineData(false, 600.0, 0.200, 800.0)]
+    [InlineData(false, 600.0, 0.500, 1000.0)]
+    [InlineData(true, 600.0, 0.060, 16.667)]
+    public void FocusLossAloneKeepsTheFullRateAndAnUntouchedBackgroundWindowDrawsRarely(bool focused, double untouched, double frameWork, double periodMs) =>
+        Assert.Equal(periodMs, FrameRateRule.FrameSeconds(focused, untouched, frameWork) * 1000.0, 3);
 }
