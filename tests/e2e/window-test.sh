@@ -327,6 +327,46 @@ step_fullscreen_toggle() {
     ok "F11 filled the screen"
 }
 
+# Minimising is the pause: with a window manager on the display (the bare display has none to minimise
+# with), a minimised game neither steps (the save stands still) nor burns a processor (under 2 % of one
+# core), and restoring it resumes where it was. This run has no sound card: the test's null card takes
+# samples as fast as they come, where a real one makes the sound thread wait, so it would spin.
+step_minimise_pauses_and_sleeps() {
+    command -v openbox >/dev/null || fail "openbox is not installed (.ci/run installs it)"
+    new_run minimise
+    openbox >"$WORK/minimise/openbox.log" 2>&1 &
+    local wm_pid=$!
+    sleep 1
+    : >"$WORK/minimise/no-sound.conf"
+    ALSA_CONFIG_PATH="$WORK/minimise/no-sound.conf" start_game --seconds 30 --dump-ui "$DUMP"
+    wait_for_window
+    xdotool windowactivate --sync "$WINDOW_ID"
+    sleep 5
+    xdotool windowminimize --sync "$WINDOW_ID"
+    sleep 1
+    grep -q "Paused: the window was minimised." "$DATA/nerivo.log" || fail "the log does not show the pause on minimising"
+    local before ticks_before ticks_after ticks
+    before="$(pref CurrentCells)"
+    ticks_before="$(awk '{print $14 + $15}' "/proc/$GAME_PID/stat")"
+    sleep 5
+    ticks_after="$(awk '{print $14 + $15}' "/proc/$GAME_PID/stat")"
+    ticks=$((ticks_after - ticks_before))
+    [[ "$(pref CurrentCells)" == "$before" ]] || fail "the balance moved from $before to $(pref CurrentCells) while minimised"
+    # 5 s at 100 ticks a second: 2 % of one core is 10 ticks.
+    ((ticks < 10)) || fail "minimised, the game used $ticks ticks of CPU in 5 s (2 % of a core is 10)"
+    xdotool windowactivate --sync "$WINDOW_ID"
+    sleep 3
+    grep -q "Resumed: the window was restored." "$DATA/nerivo.log" || fail "the log does not show the resume on restoring"
+    jq -ne --arg a "$before" --arg b "$(pref CurrentCells)" '($b | tonumber) > ($a | tonumber)' >/dev/null \
+        || fail "after the restore the balance stayed at $(pref CurrentCells)"
+    kill -TERM "$GAME_PID"
+    wait_game
+    kill "$wm_pid" 2>/dev/null || true
+    wait "$wm_pid" 2>/dev/null || true
+    expect_exit 0
+    ok "minimised: paused, balance held at $before, $ticks CPU ticks in 5 s; restored: resumed and earning ($(pref CurrentCells))"
+}
+
 step_refusals() {
     new_run refusals
     local code=0
@@ -354,6 +394,7 @@ main() {
     run_step step_first_fish_is_made_and_saved
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
+    run_step step_minimise_pauses_and_sleeps
     echo "window-test: $PASSED passed, 0 failed"
 }
 
