@@ -212,7 +212,8 @@ step_balance_grows_and_is_kept() {
 
     local before="$cells"
     DUMP="$WORK/balance/second-ui.json"
-    run_game --seconds 3 --dump-ui "$DUMP"
+    # Long enough for the start scene, the load and a first tick on a busy machine with a software renderer.
+    run_game --seconds 6 --dump-ui "$DUMP"
     expect_exit 0
     cells="$(pref CurrentCells)"
     jq -ne --arg a "$before" --arg b "$cells" '($b | tonumber) > ($a | tonumber)' >/dev/null \
