@@ -18,7 +18,7 @@ public static class FrameRateRule
     public const double UntouchedSeconds = 5.0;
 
     /// <summary>The most of its time a background window spends making frames.</summary>
-    public const double BackgroundWorkShare = 0.25;
+    public const double BackgroundWorkShare = 0.15;
 
     /// <summary>The longest a background window waits between two frames.</summary>
     public const double LongestBackgroundFrameSeconds = 1.0;

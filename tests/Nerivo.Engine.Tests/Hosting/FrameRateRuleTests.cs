@@ -11,9 +11,9 @@ public class FrameRateRuleTests
     [InlineData(false, 1.0, 0.005, 16.667)]
     [InlineData(false, 4.9, 0.005, 16.667)]
     [InlineData(false, 5.0, 0.005, 100.0)]
-    [InlineData(false, 600.0, 0.020, 100.0)]
-    [InlineData(false, 600.0, 0.060, 240.0)]
-    [InlineData(false, 600.0, 0.200, 800.0)]
+    [InlineData(false, 600.0, 0.015, 100.0)]
+    [InlineData(false, 600.0, 0.060, 400.0)]
+    [InlineData(false, 600.0, 0.120, 800.0)]
     [InlineData(false, 600.0, 0.500, 1000.0)]
     [InlineData(true, 600.0, 0.060, 16.667)]
     public void FocusLossAloneKeepsTheFullRateAndAnUntouchedBackgroundWindowDrawsRarely(bool focused, double untouched, double frameWork, double periodMs) =>
