@@ -97,6 +97,7 @@ public sealed class WindowHost
         }
         finally
         {
+            _events?.Close();
             RaylibApi.CloseWindow();
         }
     }

@@ -65,6 +65,9 @@ internal sealed unsafe class WindowEvents
         return new WindowEvents((delegate* unmanaged[Cdecl]<double, void>)functions["glfwWaitEventsTimeout"]);
     }
 
+    /// <summary>Stops handing events to the world's input; call before the window closes.</summary>
+    public void Close() => _input = null;
+
     /// <summary>Sleeps until the window has an event or <paramref name="seconds"/> have passed, handling what came.</summary>
     public void Wait(double seconds)
     {
