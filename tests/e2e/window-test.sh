@@ -11,8 +11,8 @@
 #   start_game ARGS...       start it in the background; sets GAME_PID (wait with wait_game)
 #   wait_game                wait for the started game; sets GAME_EXIT
 #   wait_for_window          wait until the game's window is mapped; sets WINDOW_ID
-#   click_at X Y             click at window pixel X,Y of the running game
-#   press_key KEY            press and release a key (xdotool's names: F11, Escape) in the game
+#   click_at X Y             quick click (press and release within one frame) at window pixel X,Y
+#   press_key KEY            quick press and release of a key (xdotool's names: F11, Escape) in the game
 #   click_rect PATH          click the centre of the dump entry whose path ends with PATH
 #   dump_rect PATH           print "x y width height" of that entry (needs $DUMP)
 #   dump_text PATH           print its text
@@ -140,22 +140,18 @@ wait_for_window() {
     fail "no window named Nerivo appeared within 30 s"
 }
 
-# The button is held for a few frames: the window reads the button's state once a frame, so a press
-# and release between two frames would go unseen.
+# A quick click: the press and the release go out back to back, so both reach the game between the same
+# two frames, as a touchpad tap or an automated click does. The game must still see it as a click.
 click_at() {
     xdotool mousemove --window "$WINDOW_ID" "$1" "$2"
     sleep 0.05
-    xdotool mousedown 1
-    sleep 0.1
-    xdotool mouseup 1
+    xdotool mousedown 1 mouseup 1
     sleep 0.05
 }
 
 press_key() {
     xdotool mousemove --window "$WINDOW_ID" 10 10
-    xdotool keydown "$1"
-    sleep 0.2
-    xdotool keyup "$1"
+    xdotool keydown "$1" keyup "$1"
 }
 
 dump_entry() {
@@ -224,7 +220,8 @@ step_balance_grows_and_is_kept() {
 
     local before="$cells"
     DUMP="$WORK/balance/second-ui.json"
-    run_game --seconds 3 --dump-ui "$DUMP"
+    # Long enough for the start scene, the load and a first tick on a busy machine with a software renderer.
+    run_game --seconds 6 --dump-ui "$DUMP"
     expect_exit 0
     cells="$(pref CurrentCells)"
     jq -ne --arg a "$before" --arg b "$cells" '($b | tonumber) > ($a | tonumber)' >/dev/null \
@@ -249,8 +246,8 @@ click_layout_rect() {
     click_at "$(jq -n "$x + $width / 2 | floor")" "$(jq -n "$y + $height / 2 | floor")"
 }
 
-# A new player picks the first species in the list and makes its first batch: the clicks land at the
-# rectangles the interface dump reports, and the save holds the ten fish, the finished guide and the
+# A new player picks the first species in the list and makes its first batch with quick clicks (press
+# and release between the same two frames): the clicks land at the rectangles the interface dump reports, and the save holds the ten fish, the finished guide and the
 # raised price. The make button only exists once a species is selected, so a first run selects and
 # dumps to find it; a second run on a fresh save clicks both as a player would.
 FIRST_ROW="Row_Clownfish"
@@ -342,6 +339,46 @@ step_fullscreen_toggle() {
     ok "F11 filled the screen"
 }
 
+# Minimising is the pause: with a window manager on the display (the bare display has none to minimise
+# with), a minimised game neither steps (the save stands still) nor burns a processor (under 2 % of one
+# core), and restoring it resumes where it was. This run has no sound card: the test's null card takes
+# samples as fast as they come, where a real one makes the sound thread wait, so it would spin.
+step_minimise_pauses_and_sleeps() {
+    command -v openbox >/dev/null || fail "openbox is not installed (.ci/run installs it)"
+    new_run minimise
+    openbox >"$WORK/minimise/openbox.log" 2>&1 &
+    local wm_pid=$!
+    sleep 1
+    : >"$WORK/minimise/no-sound.conf"
+    ALSA_CONFIG_PATH="$WORK/minimise/no-sound.conf" start_game --seconds 30 --dump-ui "$DUMP"
+    wait_for_window
+    xdotool windowactivate --sync "$WINDOW_ID"
+    sleep 5
+    xdotool windowminimize --sync "$WINDOW_ID"
+    sleep 1
+    grep -q "Paused: the window was minimised." "$DATA/nerivo.log" || fail "the log does not show the pause on minimising"
+    local before ticks_before ticks_after ticks
+    before="$(pref CurrentCells)"
+    ticks_before="$(awk '{print $14 + $15}' "/proc/$GAME_PID/stat")"
+    sleep 5
+    ticks_after="$(awk '{print $14 + $15}' "/proc/$GAME_PID/stat")"
+    ticks=$((ticks_after - ticks_before))
+    [[ "$(pref CurrentCells)" == "$before" ]] || fail "the balance moved from $before to $(pref CurrentCells) while minimised"
+    # 5 s at 100 ticks a second: 2 % of one core is 10 ticks.
+    ((ticks < 10)) || fail "minimised, the game used $ticks ticks of CPU in 5 s (2 % of a core is 10)"
+    xdotool windowactivate --sync "$WINDOW_ID"
+    sleep 3
+    grep -q "Resumed: the window was restored." "$DATA/nerivo.log" || fail "the log does not show the resume on restoring"
+    jq -ne --arg a "$before" --arg b "$(pref CurrentCells)" '($b | tonumber) > ($a | tonumber)' >/dev/null \
+        || fail "after the restore the balance stayed at $(pref CurrentCells)"
+    kill -TERM "$GAME_PID"
+    wait_game
+    kill "$wm_pid" 2>/dev/null || true
+    wait "$wm_pid" 2>/dev/null || true
+    expect_exit 0
+    ok "minimised: paused, balance held at $before, $ticks CPU ticks in 5 s; restored: resumed and earning ($(pref CurrentCells))"
+}
+
 step_refusals() {
     new_run refusals
     local code=0
@@ -369,6 +406,7 @@ main() {
     run_step step_first_fish_is_made_and_saved
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
+    run_step step_minimise_pauses_and_sleeps
     echo "window-test: $PASSED passed, 0 failed"
 }
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Nerivo.Engine.Audio;
 using Nerivo.Engine.Hosting;
+using Nerivo.Engine.Input;
 using Nerivo.Engine.Raylib.Audio;
 using Nerivo.Engine.Raylib.Input;
 using Nerivo.Engine.Raylib.Rendering;
 using Nerivo.Engine.Raylib.Ui;
 using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Timing;
 using Nerivo.Engine.Ui;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
@@ -16,8 +18,11 @@ namespace Nerivo.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs a world in a desktop window. Each frame reads the window's input, steps the world with the
-/// frame's time, feeds the sound device and draws the 3D scene and then the interface. Minimising
-/// the window or taking focus from it pauses the world (it is not stepped until it resumes); closing
+/// time that passed, feeds the sound device and draws the 3D scene and then the interface. Minimising
+/// the window pauses the world and restoring it resumes it; while minimised nothing is stepped or drawn
+/// and the process sleeps on the window's events. Losing focus is not a pause: the game goes on beside
+/// other work, and after a few untouched seconds in the background it draws at a low rate
+/// (<see cref="FrameRateRule"/>), between frames sleeping until the next one is due. Closing
 /// the window, Ctrl+C or SIGTERM, the game's own quit request or the end of the asked-for run time
 /// quit it through <see cref="World.Quit"/> before anything is torn down. F11 switches between a
 /// window and a borderless window over the whole screen; the game asks for the same through
@@ -25,10 +30,12 @@ namespace Nerivo.Engine.Raylib.Hosting;
 /// </summary>
 public sealed class WindowHost
 {
-    // A frame longer than this (a hitch, a debugger stop) is stepped as this long, so timed
-    // routines and tweens do not leap.
-    private const float MaxFrameSeconds = 1f / 3f;
-    private const int TargetFramesPerSecond = 60;
+    // A world step is at most this long (the game clock's longest), and a hitch beyond the planned
+    // frame (a debugger stop) is stepped as this long, so timed routines and tweens do not leap.
+    private const double MaxFrameSeconds = GameClock.MaximumDeltaTime;
+
+    // While minimised the process wakes this often to notice a restore, a close or a signal.
+    private const double MinimisedWakeSeconds = 0.25;
     private const int MinWidth = 320;
     private const int MinHeight = 180;
 
@@ -37,8 +44,13 @@ public sealed class WindowHost
 
     private readonly World _world;
     private readonly WindowSettings _settings;
-    private bool _hadFocus;
     private bool _pausedByWindow;
+    private WindowEvents? _events;
+    private bool _inBackground;
+    private double _frameSeconds = 1.0 / FrameRateRule.Visible;
+
+    // What one frame takes to step and draw, averaged over the last few dozen.
+    private double _frameWorkSeconds = 1.0 / FrameRateRule.Visible;
 
     public WindowHost(World world, WindowSettings settings)
     {
@@ -63,7 +75,9 @@ public sealed class WindowHost
         }
 
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Always-run keeps raylib from blocking inside its event poll while minimised, so the pause is the
+        // host's to make (and the host sleeps there itself).
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         RaylibApi.InitWindow(_settings.Width, _settings.Height, WindowSettings.Title);
         if (!RaylibApi.IsWindowReady())
         {
@@ -79,13 +93,16 @@ public sealed class WindowHost
         try
         {
             RaylibApi.SetWindowMinSize(MinWidth, MinHeight);
-            RaylibApi.SetTargetFPS(TargetFramesPerSecond);
+            // The host paces the frames itself (raylib's own wait ends in a busy loop).
+            RaylibApi.SetTargetFPS(0);
+            _events = WindowEvents.TryOpen(_world.Input, _world.Log);
             // Esc belongs to the game (it closes the topmost popup); only the window's close button quits.
             RaylibApi.SetExitKey(KeyboardKey.Null);
             return RunOpenWindow(game);
         }
         finally
         {
+            _events?.Close();
             RaylibApi.CloseWindow();
         }
     }
@@ -120,20 +137,34 @@ public sealed class WindowHost
     private bool Loop(SceneRenderer scene, RaylibUiRenderer interfaceRenderer, IAudioDevice audio, QuitSignals signals)
     {
         var clock = Stopwatch.StartNew();
+        var sinceStep = Stopwatch.StartNew();
+        var lastTouched = 0.0;
         var nextDump = UiDumpPeriodSeconds;
         while (true)
         {
+            var frameStart = clock.Elapsed.TotalSeconds;
             var stopReason = StopReason(signals, clock);
-            UpdatePause();
-            UpdateDisplay();
-            RaylibInput.Poll(_world.Input);
-            var seconds = MathF.Min(RaylibApi.GetFrameTime(), MaxFrameSeconds);
-            if (!_world.IsPaused)
+            var minimised = RaylibApi.IsWindowMinimized();
+            UpdatePause(minimised);
+            if (minimised && stopReason is null)
             {
-                _world.Step(seconds);
+                SleepWhileMinimised();
+                // The time spent minimised is not a frame: the first one after the restore is short.
+                sinceStep.Restart();
+                continue;
             }
 
-            audio.Update(seconds);
+            UpdateDisplay();
+            RaylibInput.Poll(_world.Input);
+            if (_world.Input.WasTouched)
+            {
+                lastTouched = clock.Elapsed.TotalSeconds;
+            }
+
+            // A planned wait (a slow background rate) is stepped in full; a hitch beyond it is not.
+            var seconds = Math.Min(sinceStep.Elapsed.TotalSeconds, Math.Max(MaxFrameSeconds, _frameSeconds));
+            sinceStep.Restart();
+            Step(audio, seconds);
             ApplyFullscreenRequest();
             RaylibApi.BeginDrawing();
             scene.Draw(_world);
@@ -151,7 +182,100 @@ public sealed class WindowHost
                 nextDump = clock.Elapsed.TotalSeconds + UiDumpPeriodSeconds;
                 WriteUiDump(quiet: true);
             }
+
+            _frameWorkSeconds += (clock.Elapsed.TotalSeconds - frameStart - _frameWorkSeconds) * 0.05;
+            var untouched = clock.Elapsed.TotalSeconds - lastTouched;
+            var focused = RaylibApi.IsWindowFocused();
+            NoteBackground(FrameRateRule.IsBackground(focused, untouched));
+            _frameSeconds = FrameRateRule.FrameSeconds(focused, untouched, _frameWorkSeconds);
+            WaitUntil(clock, frameStart, _frameSeconds);
         }
+    }
+
+    /// <summary>
+    /// Steps the world by the time that passed, in steps no longer than the game clock takes; the frame's
+    /// presses and releases go to the first step only.
+    /// </summary>
+    private void Step(IAudioDevice audio, double seconds)
+    {
+        var first = true;
+        do
+        {
+            var step = (float)Math.Min(seconds, MaxFrameSeconds);
+            if (!first)
+            {
+                _world.Input.BeginFrame(_world.Input.PointerPosition);
+            }
+
+            if (!_world.IsPaused)
+            {
+                _world.Step(step);
+            }
+
+            audio.Update(step);
+            seconds -= step;
+            first = false;
+        }
+        while (seconds > 1e-6);
+    }
+
+    private void NoteBackground(bool inBackground)
+    {
+        if (inBackground == _inBackground)
+        {
+            return;
+        }
+
+        _inBackground = inBackground;
+        _world.Log.Info(inBackground
+            ? $"Drawing at most {FrameRateRule.Background} frames a second: the window is in the background and untouched."
+            : $"Drawing up to {FrameRateRule.Visible} frames a second.");
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due, handling the window's events as they come. A press or release
+    /// cuts a long background wait short, so the game answers it at once.
+    /// </summary>
+    private void WaitUntil(Stopwatch clock, double frameStart, double frameSeconds)
+    {
+        var due = frameStart + frameSeconds;
+        while (true)
+        {
+            if (_world.Input.HasQueuedEvents)
+            {
+                due = Math.Min(due, frameStart + (1.0 / FrameRateRule.Visible));
+            }
+
+            var left = due - clock.Elapsed.TotalSeconds;
+            if (left <= 0.0005)
+            {
+                return;
+            }
+
+            if (_events is { } events)
+            {
+                events.Wait(left);
+            }
+            else
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left));
+            }
+        }
+    }
+
+    private void SleepWhileMinimised()
+    {
+        if (_events is { } events)
+        {
+            events.Wait(MinimisedWakeSeconds);
+        }
+        else
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(MinimisedWakeSeconds));
+        }
+
+        // Takes in the window's state (a restore, the close button) without drawing a frame.
+        RaylibApi.PollInputEvents();
     }
 
     private string? StopReason(QuitSignals signals, Stopwatch clock)
@@ -179,22 +303,18 @@ public sealed class WindowHost
         return null;
     }
 
-    private void UpdatePause()
+    private void UpdatePause(bool minimised)
     {
-        var focused = RaylibApi.IsWindowFocused();
-        _hadFocus |= focused;
-        // A window that never had focus (a display without a window manager) is not paused for lacking it.
-        var away = RaylibApi.IsWindowMinimized() || (_hadFocus && !focused);
-        if (away && !_world.IsPaused)
+        if (minimised && !_world.IsPaused)
         {
             _pausedByWindow = true;
-            _world.Log.Info(RaylibApi.IsWindowMinimized() ? "Paused: the window was minimised." : "Paused: the window lost focus.");
+            _world.Log.Info("Paused: the window was minimised.");
             _world.Pause();
         }
-        else if (!away && _pausedByWindow)
+        else if (!minimised && _pausedByWindow)
         {
             _pausedByWindow = false;
-            _world.Log.Info("Resumed.");
+            _world.Log.Info("Resumed: the window was restored.");
             _world.Resume();
         }
     }
@@ -209,7 +329,7 @@ public sealed class WindowHost
     private void ApplyFullscreenRequest()
     {
         var display = _world.Display;
-        if (!RaylibApi.IsKeyPressed(KeyboardKey.F11) && !display.FullscreenToggleRequested)
+        if (!_world.Input.IsPressed(Key.F11) && !display.FullscreenToggleRequested)
         {
             return;
         }

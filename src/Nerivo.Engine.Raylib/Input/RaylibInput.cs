@@ -6,13 +6,17 @@ using RaylibApi = Raylib_cs.Raylib;
 
 namespace Nerivo.Engine.Raylib.Input;
 
-/// <summary>Reads the mouse and the game's keys from the window once per frame and hands them to the world's input.</summary>
+/// <summary>
+/// Reads the mouse and the game's keys from the window once per frame and hands them to the world's input.
+/// The presses and releases that <see cref="WindowEvents"/> queued as they came stay as they are; the held
+/// state read here only fills in a change that no event reported (when the event stream is not reached).
+/// </summary>
 public static class RaylibInput
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] WindowKeys = MapKeys();
 
-    /// <summary>Feeds this frame's raw pointer, wheel and key state; call after the window has polled its events.</summary>
+    /// <summary>Starts the world's input frame with the pointer, wheel and key state; call after the window has polled its events.</summary>
     public static void Poll(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);

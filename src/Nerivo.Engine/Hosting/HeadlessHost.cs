@@ -8,7 +8,7 @@ namespace Nerivo.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window, for tests, simulations and benchmarks. Each step feeds the
-/// pointer and keys set on the host, advances the world and the silent audio device, and moves
+/// pointer and keys set on the host (and any presses and releases queued on the world's input), advances the world and the silent audio device, and moves
 /// the wall clock on when given a way to (a fake time provider's <c>Advance</c>).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -96,6 +96,19 @@ public sealed class HeadlessHost : IDisposable
         PointerHeld = true;
         Step();
         PointerHeld = false;
+        Step();
+    }
+
+    /// <summary>
+    /// A press and release at a position that both come between the same two frames, as a quick tap or
+    /// an automated click sends them; then that frame.
+    /// </summary>
+    public void Tap(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerHeld = false;
+        World.Input.Push(InputEvent.PointerDown(position));
+        World.Input.Push(InputEvent.PointerUp(position));
         Step();
     }
 

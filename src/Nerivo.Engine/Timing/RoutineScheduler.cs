@@ -6,7 +6,10 @@ namespace Nerivo.Engine.Timing;
 /// Runs iterator routines against a <see cref="GameClock"/>. A routine runs at once up to its first
 /// yield; after that it resumes in <see cref="Step"/>: the next frame for <c>null</c>, after the given
 /// game or real seconds for a <see cref="WaitSeconds"/>, or when an <see cref="IWaitCondition"/> lets go.
-/// Yielding another <see cref="IEnumerator"/> runs it to its end first.
+/// Yielding another <see cref="IEnumerator"/> runs it to its end first. A timed wait counts as over at the
+/// moment it was due, even when the frame that notices comes later: the next wait of that routine (and of
+/// any routine it starts) is measured from that moment, so a loop of waits keeps its pace in game time
+/// however long the frames are.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -22,6 +25,10 @@ public sealed class RoutineScheduler
     private readonly Stack<Routine> _pool = new();
     private long _nextId;
     private bool _stepping;
+
+    // While a routine resumes from a timed wait: the game time and the real time the wait was due.
+    private double? _dueTime;
+    private double? _dueRealTime;
 
     public RoutineScheduler(GameClock clock)
     {
@@ -116,13 +123,30 @@ public sealed class RoutineScheduler
                     continue;
                 }
 
-                Advance(entry);
+                ResumeAtDueMoment(entry);
             }
         }
         finally
         {
+            _dueTime = null;
+            _dueRealTime = null;
             _stepping = false;
             Compact();
+        }
+    }
+
+    private void ResumeAtDueMoment(Routine entry)
+    {
+        _dueTime = entry.WaitKind == WaitKind.GameTime ? Math.Min(entry.WaitUntil, _clock.Time) : null;
+        _dueRealTime = entry.WaitKind == WaitKind.RealTime ? Math.Min(entry.WaitUntil, _clock.RealTime) : null;
+        try
+        {
+            Advance(entry);
+        }
+        finally
+        {
+            _dueTime = null;
+            _dueRealTime = null;
         }
     }
 
@@ -185,11 +209,11 @@ public sealed class RoutineScheduler
                     return;
                 case WaitSeconds wait when wait.RealTime:
                     entry.WaitKind = WaitKind.RealTime;
-                    entry.WaitUntil = _clock.RealTime + wait.Seconds;
+                    entry.WaitUntil = (_dueRealTime ?? _clock.RealTime) + wait.Seconds;
                     return;
                 case WaitSeconds wait:
                     entry.WaitKind = WaitKind.GameTime;
-                    entry.WaitUntil = _clock.Time + wait.Seconds;
+                    entry.WaitUntil = (_dueTime ?? _clock.Time) + wait.Seconds;
                     return;
                 case IWaitCondition condition:
                     entry.WaitKind = WaitKind.Condition;

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Nerivo.Engine.Input;
 using Nerivo.Engine.Scenes;
 
 namespace Nerivo.Engine.Ui;
 
 /// <summary>
-/// Routes the pointer to the interface once per frame, before the components' updates: a press and a
-/// release over the same button click it; a press that moves beyond <see cref="DragThreshold"/> inside a
+/// Routes the pointer to the interface once per frame, before the components' updates. It walks the
+/// frame's presses and releases in the order they came, each where the pointer was then: a press and a
+/// release over the same button click it (also both between two frames, as a quick tap sends them); a press that moves beyond <see cref="DragThreshold"/> inside a
 /// scroll view drags the list instead (and the button's press is dropped); the wheel scrolls the list under
 /// the pointer. It sets <see cref="Input.InputState.PointerCaptured"/> while the pointer is over an
 /// interface target, and for the whole of a press that began on one, so the 3D view leaves it alone.
@@ -37,20 +39,46 @@ public sealed class UiInput : IFrameSystem
     public void OnFrame(World world)
     {
         var input = world.Input;
+        var capturedByEvents = false;
+        var clicked = false;
+        var events = input.Events;
+        for (var i = 0; i < events.Length; i++)
+        {
+            var happened = events[i];
+            if (!happened.IsPointer)
+            {
+                continue;
+            }
 
-        // The interface the last frame drew: the pointer acts on what the player saw.
+            // Each press and release is hit-tested where the pointer was at that moment: against what
+            // the last frame drew, or, once a click in this frame has had its effect, against the
+            // interface as that click left it, so a quick second click lands on what the first showed.
+            if (clicked)
+            {
+                world.Interface.Build();
+                clicked = false;
+            }
+
+            var target = Hit(world.Interface, happened.Position);
+            if (happened.Kind == InputEventKind.PointerDown)
+            {
+                Press(target, happened.Position);
+                capturedByEvents |= _pressBeganOnInterface;
+            }
+            else
+            {
+                capturedByEvents |= _pressBeganOnInterface;
+                clicked = Release(FindAbove<UiButton>(target));
+            }
+        }
+
+        if (clicked)
+        {
+            world.Interface.Build();
+        }
+
         var hit = Hit(world.Interface, input.PointerPosition);
         var hitButton = FindAbove<UiButton>(hit);
-
-        if (input.PointerPressed)
-        {
-            _pressBeganOnInterface = hit is not null;
-            _pressedButton = hitButton is { Interactable: true } ? hitButton : null;
-            _pressedScroll = FindAbove<ScrollView>(hit);
-            _pressedScroll?.StopMotion();
-            _pressPosition = input.PointerPosition;
-            _dragging = false;
-        }
 
         if (input.PointerHeld && _pressedScroll is { IsActiveAndEnabled: true } scroll)
         {
@@ -66,12 +94,9 @@ public sealed class UiInput : IFrameSystem
             }
         }
 
-        input.PointerCaptured = input.PointerHeld || input.PointerReleased ? _pressBeganOnInterface : hit is not null;
-
-        if (input.PointerReleased)
-        {
-            Release(hitButton);
-        }
+        input.PointerCaptured = input.PointerHeld
+            ? capturedByEvents || _pressBeganOnInterface
+            : input.PointerReleased ? capturedByEvents : hit is not null;
 
         if (input.Wheel != 0f && !_dragging && FindAbove<ScrollView>(hit) is { } wheelScroll)
         {
@@ -81,8 +106,21 @@ public sealed class UiInput : IFrameSystem
         ShowPointerState(hitButton, input.PointerHeld);
     }
 
-    private void Release(UiButton? hitButton)
+    private void Press(SceneObject? target, Vector2 position)
     {
+        var button = FindAbove<UiButton>(target);
+        _pressBeganOnInterface = target is not null;
+        _pressedButton = button is { Interactable: true } ? button : null;
+        _pressedScroll = FindAbove<ScrollView>(target);
+        _pressedScroll?.StopMotion();
+        _pressPosition = position;
+        _dragging = false;
+    }
+
+    /// <summary>Ends the press; true when it clicked a button, whose action may have changed the interface.</summary>
+    private bool Release(UiButton? hitButton)
+    {
+        var clicked = false;
         if (_dragging)
         {
             _pressedScroll?.EndDrag();
@@ -90,12 +128,14 @@ public sealed class UiInput : IFrameSystem
         else if (_pressedButton is { } button && ReferenceEquals(button, hitButton))
         {
             button.Click();
+            clicked = true;
         }
 
         _pressedButton = null;
         _pressedScroll = null;
         _dragging = false;
         _pressBeganOnInterface = false;
+        return clicked;
     }
 
     private void ShowPointerState(UiButton? hitButton, bool held)

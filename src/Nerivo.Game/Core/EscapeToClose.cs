@@ -17,11 +17,21 @@ public sealed class EscapeToClose : Component
 
     protected override void OnFrame()
     {
-        if (!World.Input.IsPressed(Key.Escape) || World.Single<GameManager>() is not { } game)
+        var presses = World.Input.PressCount(Key.Escape);
+        if (presses == 0 || World.Single<GameManager>() is not { } game)
         {
             return;
         }
 
+        // Two quick presses between frames close two layers, as they would a frame apart.
+        for (var i = 0; i < presses; i++)
+        {
+            CloseTopmost(game);
+        }
+    }
+
+    private void CloseTopmost(GameManager game)
+    {
         if (game.g_PopupParent is { ActiveInHierarchy: true })
         {
             game.ClosePopup();

@@ -31,6 +31,53 @@ public class RoutineAndCallTests
         Assert.Equal(expected, resumedAt, 4);
     }
 
+    /// <summary>
+    /// A half-second loop, chained inside one routine or restarting itself as a new routine, beats as
+    /// often in game time at any frame length: a late frame does not push the later beats back.
+    /// </summary>
+    [Theory]
+    [InlineData(1f / 60f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.3f, false)]
+    [InlineData(1f / 3f, false)]
+    [InlineData(1f / 3f, true)]
+    [InlineData(0.24f, true)]
+    public void ALoopOfWaitsKeepsItsPaceHoweverLongTheFramesAre(float frame, bool restarting)
+    {
+        var beats = 0;
+        var halfSecond = new WaitSeconds(0.5f);
+        if (restarting)
+        {
+            StartBeat();
+        }
+        else
+        {
+            World.Routines.Start(Loop());
+        }
+
+        _test.Frames((int)MathF.Ceiling((30f / frame) - 1e-3f), frame);
+
+        Assert.Equal(60, beats);
+
+        IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return halfSecond;
+                beats++;
+            }
+        }
+
+        void StartBeat() => World.Routines.Start(Beat());
+
+        IEnumerator Beat()
+        {
+            yield return halfSecond;
+            beats++;
+            StartBeat();
+        }
+    }
+
     [Fact]
     public void RealTimeWaitsIgnoreTheTimeScaleAndGameTimeWaitsFollowIt()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nerivo.Engine.Input;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
@@ -72,6 +73,66 @@ public class ButtonTests
         _scene.Pointer(how.StartsWith("press elsewhere", StringComparison.Ordinal) ? away : Centre, held: true);
         _scene.Pointer(how == "release elsewhere" ? away : Centre);
         Assert.Equal(clicks, _calls.Count);
+    }
+
+    /// <summary>
+    /// Presses and releases as the desktop sends them: events separated by commas came between the same
+    /// two frames, "|" starts the next frame. A is the button at the centre, B another beside it.
+    /// </summary>
+    [Theory]
+    [InlineData("down A, up A", 1, 0)]
+    [InlineData("down A, up B", 0, 0)]
+    [InlineData("down B, up A", 0, 0)]
+    [InlineData("down A, up A, down A, up A", 2, 0)]
+    [InlineData("down A | up A", 1, 0)]
+    [InlineData("down A, up A, down B | up B", 1, 1)]
+    [InlineData("down A | | up B, down B, up B", 0, 1)]
+    public void EveryPressAndReleaseBetweenTwoFramesCountsInOrder(string script, int clicksOnA, int clicksOnB)
+    {
+        var other = _scene.Box<UiImage>("other", null, new Vector2(400, 0), new Vector2(200, 100)).SceneObject.AddComponent<UiButton>();
+        var clicksOnOther = 0;
+        _button.OnClick.AddListener(() => _calls.Add("A"));
+        other.OnClick.AddListener(() => clicksOnOther++);
+        var positions = new Dictionary<string, Vector2> { ["A"] = Centre, ["B"] = Centre + new Vector2(400, 0) };
+        var last = new Vector2(50, 50);
+        foreach (var frame in script.Split('|'))
+        {
+            var events = new List<InputEvent>();
+            foreach (var step in frame.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var parts = step.Split(' ');
+                last = positions[parts[1]];
+                events.Add(parts[0] == "down" ? InputEvent.PointerDown(last) : InputEvent.PointerUp(last));
+            }
+
+            _scene.Events(last, events.ToArray());
+        }
+
+        Assert.Equal(clicksOnA, _calls.Count);
+        Assert.Equal(clicksOnB, clicksOnOther);
+    }
+
+    [Fact]
+    public void ASecondQuickClickInTheSameFrameLandsOnWhatTheFirstOneShowed()
+    {
+        var next = _scene.Box<UiImage>("next", null, Vector2.Zero, new Vector2(200, 100)).SceneObject.AddComponent<UiButton>();
+        next.SceneObject.SetActive(false);
+        _button.OnClick.AddListener(() =>
+        {
+            _calls.Add("first");
+            _button.SceneObject.SetActive(false);
+            next.SceneObject.SetActive(true);
+        });
+        next.OnClick.AddListener(() => _calls.Add("next"));
+
+        _scene.Events(
+            Centre,
+            InputEvent.PointerDown(Centre),
+            InputEvent.PointerUp(Centre),
+            InputEvent.PointerDown(Centre),
+            InputEvent.PointerUp(Centre));
+
+        Assert.Equal(new[] { "first", "next" }, _calls);
     }
 
     [Fact]

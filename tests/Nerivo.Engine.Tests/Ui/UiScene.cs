@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nerivo.Engine.Input;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 
@@ -45,6 +46,19 @@ internal sealed class UiScene
     {
         World.Interface.Build();
         World.Input.BeginFrame(window, held, wheel);
+        World.Step(1f / 60f);
+    }
+
+    /// <summary>One frame whose presses and releases all came between the previous frame and this one, with the pointer ending at <paramref name="window"/>.</summary>
+    public void Events(Vector2 window, params InputEvent[] events)
+    {
+        World.Interface.Build();
+        foreach (var happened in events)
+        {
+            World.Input.Push(happened);
+        }
+
+        World.Input.BeginFrame(window);
         World.Step(1f / 60f);
     }
 

@@ -1,0 +1,201 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Nerivo.Engine.Input;
+using Nerivo.Engine.Logging;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Nerivo.Engine.Raylib.Input;
+
+/// <summary>
+/// The window's own event stream, beneath raylib's once-a-frame state: every mouse-button and key press
+/// and release goes to the world's input as it arrives, and the host can sleep until the next event or
+/// a time. raylib keeps its windowing layer inside its library without exporting it, so the functions
+/// are found through the library's symbol table (checked against two exported ones) and raylib's own
+/// handlers stay chained behind ours. Where that is not possible (a stripped library, another
+/// operating system) <see cref="TryOpen"/> says why and returns null; the caller then reads the held
+/// state once a frame and sleeps without waking for events.
+/// </summary>
+internal sealed unsafe class WindowEvents
+{
+    private const string LibraryName = "libraylib.so";
+    private const int MouseLeft = 0;
+    private const int Release = 0;
+    private const int Press = 1;
+
+    private static readonly string[] Needed =
+    [
+        "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwWaitEventsTimeout",
+    ];
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly int[] WindowKeyCodes = MapKeyCodes();
+
+    // The window's handlers are plain functions without a context argument, so the one window's
+    // targets live here; there is one raylib window per process.
+    private static InputState? _input;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouseButton;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _raylibKey;
+
+    private readonly delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
+
+    private WindowEvents(delegate* unmanaged[Cdecl]<double, void> waitEventsTimeout)
+    {
+        _waitEventsTimeout = waitEventsTimeout;
+    }
+
+    /// <summary>Starts sending the open window's presses and releases to <paramref name="input"/>.</summary>
+    public static WindowEvents? TryOpen(InputState input, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(log);
+        if (Locate(out var why) is not { } functions)
+        {
+            log.Info($"Quick clicks between two frames can be missed and the game polls while minimised: {why}");
+            return null;
+        }
+
+        var window = (nint)RaylibApi.GetWindowHandle();
+        _input = input;
+        var setMouseButton = (delegate* unmanaged[Cdecl]<nint, nint, nint>)functions["glfwSetMouseButtonCallback"];
+        var setKey = (delegate* unmanaged[Cdecl]<nint, nint, nint>)functions["glfwSetKeyCallback"];
+        _raylibMouseButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setMouseButton(
+            window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
+        _raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKey(
+            window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+        return new WindowEvents((delegate* unmanaged[Cdecl]<double, void>)functions["glfwWaitEventsTimeout"]);
+    }
+
+    /// <summary>Stops handing events to the world's input; call before the window closes.</summary>
+    public void Close() => _input = null;
+
+    /// <summary>Sleeps until the window has an event or <paramref name="seconds"/> have passed, handling what came.</summary>
+    public void Wait(double seconds)
+    {
+        if (seconds > 0)
+        {
+            _waitEventsTimeout(seconds);
+        }
+    }
+
+    private static Dictionary<string, nint>? Locate(out string why)
+    {
+        why = string.Empty;
+        if (!OperatingSystem.IsLinux())
+        {
+            why = "the window's event stream is only reached on Linux.";
+            return null;
+        }
+
+        var path = LoadedLibraryPath();
+        if (path is null || !NativeLibrary.TryLoad(path, out var library))
+        {
+            why = $"{LibraryName} is not among the loaded libraries.";
+            return null;
+        }
+
+        try
+        {
+            var offsets = ElfSymbols.FindFunctions(File.ReadAllBytes(path), Needed);
+            if (offsets.Count != Needed.Length ||
+                !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow) ||
+                !NativeLibrary.TryGetExport(library, "GetWindowHandle", out var getWindowHandle))
+            {
+                why = $"{path} does not list the window functions.";
+                return null;
+            }
+
+            var loadAddress = initWindow - (nint)offsets["InitWindow"];
+            if (loadAddress + (nint)offsets["GetWindowHandle"] != getWindowHandle)
+            {
+                why = $"the symbol table of {path} does not match the loaded library.";
+                return null;
+            }
+
+            var functions = new Dictionary<string, nint>(StringComparer.Ordinal);
+            foreach (var (name, offset) in offsets)
+            {
+                functions[name] = loadAddress + (nint)offset;
+            }
+
+            return functions;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
+        {
+            why = $"{path} could not be read ({error.Message}).";
+            return null;
+        }
+        finally
+        {
+            // Only our own hold on the library goes; raylib's keeps it loaded.
+            NativeLibrary.Free(library);
+        }
+    }
+
+    private static string? LoadedLibraryPath()
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            var at = line.IndexOf('/', StringComparison.Ordinal);
+            if (at >= 0 && line.EndsWith("/" + LibraryName, StringComparison.Ordinal))
+            {
+                return line[at..];
+            }
+        }
+
+        return null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMouseButton(nint window, int button, int action, int mods)
+    {
+        // raylib's handler first, so the position it reports includes the latest movement.
+        if (_raylibMouseButton != null)
+        {
+            _raylibMouseButton(window, button, action, mods);
+        }
+
+        if (button != MouseLeft || _input is not { } input || action is not (Press or Release))
+        {
+            return;
+        }
+
+        var position = RaylibApi.GetMousePosition();
+        var at = new System.Numerics.Vector2(position.X, position.Y);
+        input.Push(action == Press ? InputEvent.PointerDown(at) : InputEvent.PointerUp(at));
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(nint window, int key, int scancode, int action, int mods)
+    {
+        if (_raylibKey != null)
+        {
+            _raylibKey(window, key, scancode, action, mods);
+        }
+
+        // The third action, a held key's repeat, is not a press.
+        if (_input is not { } input || action is not (Press or Release))
+        {
+            return;
+        }
+
+        for (var i = 0; i < WindowKeyCodes.Length; i++)
+        {
+            if (WindowKeyCodes[i] == key)
+            {
+                input.Push(action == Press ? InputEvent.KeyDown(Keys[i]) : InputEvent.KeyUp(Keys[i]));
+                return;
+            }
+        }
+    }
+
+    private static int[] MapKeyCodes()
+    {
+        var codes = new int[Keys.Length];
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            codes[i] = (int)RaylibInput.ToWindowKey(Keys[i]);
+        }
+
+        return codes;
+    }
+}
