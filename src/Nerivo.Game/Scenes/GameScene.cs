@@ -67,6 +67,7 @@ public static class GameScene
     private static void BuildSea(World world, GameManager game, SpeciesContent? species)
     {
         var sea = SeaSceneBuilder.Build(world);
+        sea.CameraObject.Transform.Parent?.Owner.AddComponent<CameraTouchAndRotate>();
         game.g_camMain = sea.CameraObject;
         game.SceneCamera_3d = sea.Camera;
         game.tr_LookAtObjects = sea.LookAtObjects;

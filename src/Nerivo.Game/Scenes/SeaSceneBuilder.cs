@@ -33,7 +33,9 @@ public static class SeaSceneBuilder
         ArgumentNullException.ThrowIfNull(world);
         var root = world.CreateObject("Sea");
 
-        var cameraObject = world.CreateObject("Main Camera");
+        // The camera stands on a rig at the centre of the sea, so turning the rig's heading orbits the view.
+        var rig = world.CreateObject("Camera Rig");
+        var cameraObject = world.CreateObject("Main Camera", rig.Transform);
         cameraObject.Transform.Position = CameraPosition;
         cameraObject.Transform.LookAt(CameraTarget);
         var camera = cameraObject.AddComponent<Camera>();
