@@ -8,14 +8,21 @@ namespace Nerivo.Engine.Storage;
 /// value to the file when it returns, so a process killed at any moment loses nothing it had
 /// written; reads come from an in-memory copy loaded at open and touch no file.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore
+public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreFileTransaction
 {
+    private const int ReadOnly = 8;
+    private const int InputOutput = 10;
+    private const int Full = 13;
+    private const int CannotOpen = 14;
+
     /// <summary>The name of the store file in the data folder.</summary>
     public const string FileName = "prefs.db";
 
     private readonly SqliteConnection _connection;
     private readonly SqlitePreferenceCommands _commands;
     private readonly PreferenceMap _map;
+    private readonly TransactionNesting _transactions;
+    private PreferenceStoreWriteException? _failure;
     private bool _disposed;
 
     private SqlitePreferenceStore(string path, OpenedStoreFile file)
@@ -24,10 +31,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _connection = file.Connection;
         _commands = file.Commands;
         _map = file.Map;
+        _transactions = new TransactionNesting(_map, this);
     }
 
     /// <summary>The full path of the store file.</summary>
     public string Path { get; }
+
+    /// <summary>Raised once, when the file first refuses a write; the store keeps its last committed state.</summary>
+    public event Action<PreferenceStoreWriteException>? WriteFailed;
+
+    /// <summary>Why the file refused a write, or null while every write has gone through.</summary>
+    public PreferenceStoreWriteException? Failure => _failure;
 
     /// <summary>
     /// Opens the store file at <paramref name="path"/>, creating it when absent. A file that is
@@ -71,21 +85,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public string? GetMetadata(string name) => Live().GetMetadata(name);
 
-    // Each setter writes the file first and the in-memory copy only once the write has
-    // committed, so a failed write throws and leaves both as they were.
+    // Each setter writes the file first and the in-memory copy only once the statement has run,
+    // so a failed write throws and leaves both as they were.
     public void SetInt(string key, int value)
     {
         PreferenceMap.CheckKey(key);
-        var map = Live();
-        _commands.Upsert(key, value);
+        var map = Writable();
+        try
+        {
+            _commands.Upsert(key, value);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Set(key, PreferenceValue.Of(value));
     }
 
     public void SetFloat(string key, float value)
     {
         PreferenceMap.CheckKey(key);
-        var map = Live();
-        _commands.Upsert(key, value);
+        var map = Writable();
+        try
+        {
+            _commands.Upsert(key, value);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Set(key, PreferenceValue.Of(value));
     }
 
@@ -93,23 +123,47 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         PreferenceMap.CheckKey(key);
         WellFormedText.Require(value, nameof(value));
-        var map = Live();
-        _commands.Upsert(key, value);
+        var map = Writable();
+        try
+        {
+            _commands.Upsert(key, value);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Set(key, PreferenceValue.Of(value));
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var map = Live();
-        _commands.Delete(key);
+        var map = Writable();
+        try
+        {
+            _commands.Delete(key);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Remove(key);
     }
 
     public void DeleteAll()
     {
-        var map = Live();
-        _commands.DeleteAll();
+        var map = Writable();
+        try
+        {
+            _commands.DeleteAll();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Clear();
     }
 
@@ -117,12 +171,33 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         WellFormedText.Require(name, nameof(name));
         WellFormedText.Require(value, nameof(value));
-        var map = Live();
-        _commands.SetMetadata(name, value);
+        var map = Writable();
+        try
+        {
+            _commands.SetMetadata(name, value);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.SetMetadata(name, value);
     }
 
-    /// <summary>Closes the file; SQLite folds its write-ahead log back into it on the way.</summary>
+    public PreferenceTransaction BeginTransaction()
+    {
+        Writable();
+        try
+        {
+            return _transactions.Begin();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+    }
+
+    /// <summary>Closes the file; SQLite folds its write-ahead log back into it on the way. An open scope is rolled back.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -131,8 +206,91 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
 
         _disposed = true;
+        try
+        {
+            _transactions.Abandon();
+        }
+        catch (SqliteException)
+        {
+            // Closing the connection rolls back what is still open anyway.
+        }
+
         _commands.Dispose();
         _connection.Dispose();
+    }
+
+    void IStoreFileTransaction.Begin()
+    {
+        try
+        {
+            _commands.Begin();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+    }
+
+    void IStoreFileTransaction.Commit()
+    {
+        try
+        {
+            _commands.Commit();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+    }
+
+    void IStoreFileTransaction.RollBack()
+    {
+        try
+        {
+            _commands.RollBack();
+        }
+        catch (SqliteException)
+        {
+            // The file could not even roll back: SQLite's journal restores the last commit when the
+            // file is next opened, and this store refuses all further writes.
+        }
+    }
+
+    /// <summary>
+    /// The file refused a statement: what is open is rolled back, so memory and file both hold the
+    /// last commit, and every later write is refused with the same reason.
+    /// </summary>
+    private PreferenceStoreWriteException Fail(SqliteException error)
+    {
+        if (_failure is not null)
+        {
+            return _failure;
+        }
+
+        _failure = new PreferenceStoreWriteException($"The save {Path} cannot be written: {WriteProblem(error)}.", error);
+        _transactions.Abandon();
+        WriteFailed?.Invoke(_failure);
+        return _failure;
+    }
+
+    private static string WriteProblem(SqliteException error) => error.SqliteErrorCode switch
+    {
+        ReadOnly => "the file or its folder is read-only",
+        Full => "the disk is full",
+        InputOutput => "the disk reported an input/output error",
+        CannotOpen => "the file cannot be opened",
+        _ => error.Message,
+    };
+
+    private PreferenceMap Writable()
+    {
+        var map = Live();
+        if (_failure is not null)
+        {
+            throw _failure;
+        }
+
+        return map;
     }
 
     private PreferenceMap Live()

@@ -261,6 +261,7 @@ public sealed partial class GameManager
     /// <summary>The current species makes one batch.</summary>
     public void CreateFish()
     {
+        using var _ = Saved.Action();
         if (CurrentSpecies() is not { } fish)
         {
             return;
@@ -273,6 +274,7 @@ public sealed partial class GameManager
     /// <summary>Starts a child of the current species for its price in cells; each child takes twice as long as the one before.</summary>
     public void Reproduce()
     {
+        using var _ = Saved.Action();
         PlaySfx(SFXSounds.Button);
         if (CurrentSpecies() is not { } fish || fish.IsReproducing)
         {
@@ -307,6 +309,7 @@ public sealed partial class GameManager
     /// <summary>Finishes the current species' child at once for <see cref="CurrentFishSkipCost"/> pearls.</summary>
     public void SkipReproduce()
     {
+        using var _ = Saved.Action();
         PlaySfx(SFXSounds.Button);
         if (CurrentSpecies() is not { IsReproducing: true } fish)
         {

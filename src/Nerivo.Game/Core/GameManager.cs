@@ -82,7 +82,11 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void StopOperations() => StopRoutine(operations);
 
-    public void AddCellsPerSecond() => CurrentCells += CurrentCellsGeneratedPerSecond;
+    public void AddCellsPerSecond()
+    {
+        using var _ = Saved.Action();
+        CurrentCells += CurrentCellsGeneratedPerSecond;
+    }
 
     public void Add1Quadrilion() => CurrentCells += 1_000_000_000_000_000m;
 
@@ -93,6 +97,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         LoadingObjectStatic = LoadingObject;
         if (IsTestModeEnabled)
         {
+            using var _ = Saved.Action();
             CurrentCells = 1_000_000_000_000_000m;
             CurrentPearls += 10000;
         }

@@ -47,6 +47,9 @@ public sealed class SavedState
 
     public IPreferenceStore Store => _store;
 
+    /// <summary>Opens the scope of one player action: its writes reach the save in one commit, or none do.</summary>
+    public SaveAction Action() => new(_store.BeginTransaction());
+
     public int GetInt(string key, int defaultValue) => _store.GetInt(key, defaultValue);
 
     public void SetInt(string key, int value) => _store.SetInt(key, value);
@@ -112,6 +115,7 @@ public sealed class SavedState
     /// <summary>Starts the game afresh but for the pearls: every key is deleted, then the pearl balance is written back.</summary>
     public void ResetKeepingPearls()
     {
+        using var _ = Action();
         var pearls = _store.GetInt(SaveKeys.CurrentPearls, 10);
         _store.DeleteAll();
         _store.SetInt(SaveKeys.CurrentPearls, pearls);

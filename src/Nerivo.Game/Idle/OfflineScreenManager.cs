@@ -35,6 +35,7 @@ public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
 
     private void SaveAndStamp()
     {
+        using var _ = Saved.Action();
         GameManager.Instance?.SaveFishData(-1);
         LastCloseTime = Saved.Now;
     }

@@ -31,6 +31,7 @@ public partial class Element
     /// <summary>Activates the species for its unlock price and makes it the current one.</summary>
     public void UnlockMe()
     {
+        using var _ = Saved.Action();
         var game = Game;
         PlaySound(SFXSounds.Button);
         if (!IsTutorialFinished)
@@ -65,6 +66,7 @@ public partial class Element
     /// </summary>
     public void AddElement()
     {
+        using var _ = Saved.Action();
         var game = Game;
         RequestMediumImpact(game);
         var batchSetting = game.CurrentMultiplier;

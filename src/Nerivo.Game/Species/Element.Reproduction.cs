@@ -66,6 +66,7 @@ public partial class Element
         var child = CurrentReproducingObject;
         if (remaining <= 0d && child is { IsAlive: true })
         {
+            using var _ = Saved.Action();
             SetMaterial(child, true);
             Detach(child);
             StartRoaming(child);
@@ -94,6 +95,7 @@ public partial class Element
     /// <summary>Finishes the running child at once (its pearls already paid): it swims free and adds its boost.</summary>
     public void SkipReproduce()
     {
+        using var _ = Saved.Action();
         var game = Game;
         var child = CurrentReproducingObject;
         if (child is { IsAlive: true })

@@ -93,6 +93,61 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreBehaviour
     }
 
     [Fact]
+    public void A_scope_reaches_the_file_in_one_commit_at_its_end()
+    {
+        Store.SetString("CurrentCells", "2000");
+        using var reader = new SqliteConnection($"Data Source={StorePath};Mode=ReadOnly;Pooling=False");
+        reader.Open();
+
+        using (var scope = Store.BeginTransaction())
+        {
+            Store.SetString("CurrentCells", "1500");
+            Store.SetInt("Clownfish_SavedData", 50);
+            Store.SetString("CurrentBoostCostAdded_Clownfish", "40");
+            Assert.Equal("2000", Query(reader, "SELECT value FROM preferences WHERE key = 'CurrentCells'"));
+            Assert.Equal("0", Query(reader, "SELECT count(*) FROM preferences WHERE key = 'Clownfish_SavedData'"));
+            scope.Commit();
+        }
+
+        Assert.Equal("50|40|1500", Query(reader, "SELECT group_concat(value, '|') FROM (SELECT value FROM preferences ORDER BY key)"));
+    }
+
+    [Fact]
+    public void A_rolled_back_scope_leaves_the_file_and_a_reopened_store_as_before()
+    {
+        Store.SetString("CurrentCells", "2000");
+        Store.Dispose();
+        var before = File.ReadAllBytes(StorePath);
+        var store = SqlitePreferenceStore.Open(StorePath, _log, _time);
+        using (store.BeginTransaction())
+        {
+            store.SetString("CurrentCells", "1500");
+            store.SetInt("Clownfish_SavedData", 50);
+        }
+
+        Assert.Equal("2000", store.GetString("CurrentCells"));
+        store.Dispose();
+
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        using var reopened = SqlitePreferenceStore.Open(StorePath, _log, _time);
+        Assert.Equal("2000", reopened.GetString("CurrentCells"));
+        Assert.False(reopened.HasKey("Clownfish_SavedData"));
+    }
+
+    [Fact]
+    public void A_store_closed_with_a_scope_open_keeps_none_of_its_writes()
+    {
+        Store.SetInt("CurrentPearls", 10);
+        var scope = Store.BeginTransaction();
+        Store.SetInt("CurrentPearls", 5);
+
+        using var reopened = Reopen();
+
+        Assert.Equal(10, reopened.GetInt("CurrentPearls"));
+        scope.Dispose();
+    }
+
+    [Fact]
     public void Opening_a_missing_file_creates_an_empty_store()
     {
         Assert.False(File.Exists(StorePath));

@@ -125,4 +125,48 @@ public class SavedStateTests
         Assert.False(_store.HasKey(SaveKeys.IsTutorialFinished));
         Assert.Equal("en-US", _store.GetMetadata(SavedState.CultureMetadata));
     }
+
+    [Fact]
+    public void AnActionKeepsItsWritesWhenItReturnsAndDropsThemAllWhenAnExceptionLeavesIt()
+    {
+        var saved = Open("en-US");
+        saved.SetDecimal(SaveKeys.CurrentCells, 2000m);
+
+        Buy(saved, 40m, fail: false);
+        Assert.Equal(1960m, saved.GetDecimal(SaveKeys.CurrentCells, "0"));
+        Assert.Equal(1, _store.GetInt("Clownfish_SavedData"));
+
+        Assert.Throws<OverflowException>(() => Buy(saved, 40m, fail: true));
+        Assert.Equal(1960m, saved.GetDecimal(SaveKeys.CurrentCells, "0"));
+        Assert.Equal(1, _store.GetInt("Clownfish_SavedData"));
+    }
+
+    [Fact]
+    public void AnActionOpenedWhileAnExceptionIsHandledStillCommits()
+    {
+        var saved = Open("en-US");
+        try
+        {
+            throw new InvalidOperationException("handled elsewhere");
+        }
+        catch (InvalidOperationException)
+        {
+            using var _ = saved.Action();
+            saved.SetInt(SaveKeys.CurrentPearls, 3);
+        }
+
+        Assert.Equal(3, _store.GetInt(SaveKeys.CurrentPearls));
+    }
+
+    private static void Buy(SavedState saved, decimal price, bool fail)
+    {
+        using var _ = saved.Action();
+        saved.SetDecimal(SaveKeys.CurrentCells, saved.GetDecimal(SaveKeys.CurrentCells, "0") - price);
+        if (fail)
+        {
+            throw new OverflowException("the production rise does not fit");
+        }
+
+        saved.SetInt("Clownfish_SavedData", saved.GetInt("Clownfish_SavedData", 0) + 1);
+    }
 }
