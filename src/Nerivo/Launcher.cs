@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Logging;
 using Nerivo.Engine.Raylib.Hosting;
@@ -5,6 +6,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Services;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Content;
+using Nerivo.Game.Core;
 using Nerivo.Game.Scenes;
 
 namespace Nerivo;
@@ -87,7 +89,7 @@ public static class Launcher
         }
     }
 
-    private static int RunHeld(CommandLineOptions options, IGameSetup game, DataFolder folder, string fontPath, TextWriter output, TextWriter error)
+    private static int RunHeld(CommandLineOptions options, NerivoGame game, DataFolder folder, string fontPath, TextWriter output, TextWriter error)
     {
         var time = TimeProvider.System;
         FileLogSink logFile;
@@ -106,8 +108,20 @@ public static class Launcher
         {
             log.Info($"Nerivo starting; data folder {folder.Path}.");
             using var store = SqlitePreferenceStore.Open(folder.File(SqlitePreferenceStore.FileName), log, time);
+            var saved = new SavedState(store, log, time, CultureInfo.CurrentCulture);
+            try
+            {
+                saved.CheckStoredTexts(game.Species.Records.Select(static record => record.Name));
+            }
+            catch (UnreadableSaveException unreadable)
+            {
+                error.WriteLine($"Nerivo: {unreadable.Message}");
+                return ExitCodes.Failure;
+            }
+
             var world = new World(log, time);
             world.Services.Set<IPreferenceStore>(store);
+            world.Services.Set(saved);
             world.Services.Set(folder);
             world.Services.Set(new LaunchOptions(options.TestMode, options.SceneName));
             var settings = new WindowSettings(
@@ -118,6 +132,11 @@ public static class Launcher
                 options.ScreenshotPath,
                 options.UiDumpPath);
             var exit = new WindowHost(world, settings).Run(game);
+            if (saved.Failure is not null)
+            {
+                return ExitCodes.Failure;
+            }
+
             log.Info("Nerivo stopped.");
             return exit == WindowExit.Closed ? ExitCodes.Success : ExitCodes.Failure;
         }

@@ -26,4 +26,11 @@ public static class SaveKeys
     public const string IsTapUpgradeVideo = "IsTapUpgradeVideo";
     public const string IsNotEnoughTutorialDone = "IsNotEnoughTutorialDone";
     public const string IsTimeTravelTutorialDone = "IsTimeTravelTutorialDone";
+
+    /// <summary>The global keys that hold a decimal as text.</summary>
+    public static IReadOnlyList<string> Decimals { get; } =
+    [
+        CurrentCells, DefaultTapOnCell, TapOnCellUpgradeMultiplier, CurrentCellsGeneratedPerSecond,
+        CurrentTapUpgradeCost, CurrentOfflineTimeCost, CurrentOfflineCapacityCost,
+    ];
 }
