@@ -104,26 +104,53 @@ public static class Launcher
         }
 
         using var log = new GameLog(time, new ConsoleLogSink(output, error), logFile);
+        SqlitePreferenceStore store;
+        SavedState saved;
         try
         {
             log.Info($"Nerivo starting; data folder {folder.Path}.");
-            using var store = SqlitePreferenceStore.Open(folder.File(SqlitePreferenceStore.FileName), log, time);
-            var saved = new SavedState(store, log, time, CultureInfo.CurrentCulture);
+            store = SqlitePreferenceStore.Open(folder.File(SqlitePreferenceStore.FileName), log, time);
+        }
+        catch (IOException refused) when (refused is NewerStoreException or PreferenceStoreWriteException)
+        {
+            return Refuse(logFile, time, error, refused);
+        }
+
+        using (store)
+        {
             try
             {
+                // The texts are read before the test write, so a save refused for them is left byte for byte.
+                saved = new SavedState(store, log, time, CultureInfo.CurrentCulture);
                 saved.CheckStoredTexts(game.Species.Records.Select(static record => record.Name));
+                store.CheckWritable();
             }
-            catch (UnreadableSaveException unreadable)
+            catch (Exception refused) when (refused is PreferenceStoreWriteException or UnreadableSaveException)
             {
-                error.WriteLine($"Nerivo: {unreadable.Message}");
-                return ExitCodes.Failure;
+                return Refuse(logFile, time, error, refused);
             }
 
-            var world = new World(log, time);
+            return RunGame(options, game, folder, fontPath, log, store, saved);
+        }
+    }
+
+    private static int RunGame(CommandLineOptions options, IGameSetup game, DataFolder folder, string fontPath, GameLog log, SqlitePreferenceStore store, SavedState saved)
+    {
+        try
+        {
+            var world = new World(log, TimeProvider.System);
             world.Services.Set<IPreferenceStore>(store);
             world.Services.Set(saved);
             world.Services.Set(folder);
             world.Services.Set(new LaunchOptions(options.TestMode, options.SceneName));
+
+            // A save that stops taking writes in play ends the game at the next frame: what it holds
+            // then is the last action that committed.
+            store.WriteFailed += failure =>
+            {
+                log.Error($"{failure.Message} Nerivo stops; the save keeps the last action that was saved.");
+                world.RequestQuit();
+            };
             var settings = new WindowSettings(
                 options.Width,
                 options.Height,
@@ -132,7 +159,7 @@ public static class Launcher
                 options.ScreenshotPath,
                 options.UiDumpPath);
             var exit = new WindowHost(world, settings).Run(game);
-            if (saved.Failure is not null)
+            if (saved.Failure is not null || store.Failure is not null)
             {
                 return ExitCodes.Failure;
             }
@@ -145,5 +172,13 @@ public static class Launcher
             log.Error($"Nerivo stopped on an error: {failureOfRun}");
             return ExitCodes.Failure;
         }
+    }
+
+    /// <summary>One plain sentence for the player; the log file alone keeps the details.</summary>
+    private static int Refuse(FileLogSink logFile, TimeProvider time, TextWriter error, Exception refused)
+    {
+        error.WriteLine($"Nerivo: {refused.Message}");
+        logFile.Write(new LogLine(time.GetUtcNow(), LogKind.Error, $"Refused to start: {refused}"));
+        return ExitCodes.Failure;
     }
 }

@@ -83,6 +83,30 @@ internal sealed class SqlitePreferenceCommands : IStoreFileTransaction, IDisposa
 
     public void Begin() => _begin.ExecuteNonQuery();
 
+    /// <summary>A committed transaction that adds and removes a metadata row: a real write that changes nothing.</summary>
+    public void CheckWrite()
+    {
+        const string name = "write-check";
+        Begin();
+        try
+        {
+            SetMetadata(name, "1");
+            using (var delete = _connection.CreateCommand())
+            {
+                delete.CommandText = "DELETE FROM store_metadata WHERE name = $name";
+                delete.Parameters.AddWithValue("$name", name);
+                delete.ExecuteNonQuery();
+            }
+
+            Commit();
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+    }
+
     public void Commit() => _commit.ExecuteNonQuery();
 
     public void RollBack()

@@ -10,10 +10,6 @@ namespace Nerivo.Engine.Storage;
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreFileTransaction
 {
-    private const int ReadOnly = 8;
-    private const int InputOutput = 10;
-    private const int Full = 13;
-    private const int CannotOpen = 14;
 
     /// <summary>The name of the store file in the data folder.</summary>
     public const string FileName = "prefs.db";
@@ -49,29 +45,61 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreFileTransact
     /// <c>&lt;path&gt;.damaged-&lt;UTC time yyyyMMddTHHmmssZ&gt;</c> (with its journal files), an
     /// error line says so, and the store starts empty in a new file.
     /// </summary>
+    /// <exception cref="NewerStoreException">A newer version of the game wrote the file; it is left as it is.</exception>
+    /// <exception cref="PreferenceStoreWriteException">The file or its folder cannot be opened for writing.</exception>
     public static SqlitePreferenceStore Open(string path, GameLog log, TimeProvider time)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(time);
         path = System.IO.Path.GetFullPath(path);
-        try
+        if (Directory.Exists(path))
         {
-            return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log));
-        }
-        catch (DamagedStoreException damage)
-        {
-            var movedTo = DamagedStoreFiles.MoveAside(path, time);
-            log.Error($"Preference store {path} is damaged ({damage.Reason}); moved it to {movedTo} and started an empty store.");
+            throw new PreferenceStoreWriteException($"The save {path} cannot be opened: a folder stands where the file should be.");
         }
 
         try
         {
-            return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log));
+            try
+            {
+                return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log, time));
+            }
+            catch (DamagedStoreException damage)
+            {
+                var movedTo = DamagedStoreFiles.MoveAside(path, time);
+                log.Error($"Preference store {path} is damaged ({damage.Reason}); moved it to {movedTo} and started an empty store.");
+            }
+
+            try
+            {
+                return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log, time));
+            }
+            catch (DamagedStoreException damage)
+            {
+                throw new IOException($"Could not create a new preference store at {path}: {damage.Reason}.");
+            }
         }
-        catch (DamagedStoreException damage)
+        catch (SqliteException error)
         {
-            throw new IOException($"Could not create a new preference store at {path}: {damage.Reason}.");
+            throw new PreferenceStoreWriteException($"The save {path} cannot be opened: {StoreWriteProblem.Describe(error, path)}.", error);
+        }
+    }
+
+    /// <summary>
+    /// Proves the file takes a write: one transaction writes a row and takes it out again, so the
+    /// file's content is unchanged but the disk had to accept new pages.
+    /// </summary>
+    /// <exception cref="PreferenceStoreWriteException">The file refused the write.</exception>
+    public void CheckWritable()
+    {
+        Writable();
+        try
+        {
+            _commands.CheckWrite();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
         }
     }
 
@@ -267,20 +295,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreFileTransact
             return _failure;
         }
 
-        _failure = new PreferenceStoreWriteException($"The save {Path} cannot be written: {WriteProblem(error)}.", error);
+        _failure = new PreferenceStoreWriteException($"The save {Path} cannot be written: {StoreWriteProblem.Describe(error, Path)}.", error);
         _transactions.Abandon();
         WriteFailed?.Invoke(_failure);
         return _failure;
     }
-
-    private static string WriteProblem(SqliteException error) => error.SqliteErrorCode switch
-    {
-        ReadOnly => "the file or its folder is read-only",
-        Full => "the disk is full",
-        InputOutput => "the disk reported an input/output error",
-        CannotOpen => "the file cannot be opened",
-        _ => error.Message,
-    };
 
     private PreferenceMap Writable()
     {

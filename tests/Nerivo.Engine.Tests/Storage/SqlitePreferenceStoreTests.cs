@@ -89,7 +89,7 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreBehaviour
         Assert.Equal(
             "f float real 0.10000000149011612|i int integer 7|s string text 12",
             Query(connection, "SELECT group_concat(key || ' ' || kind || ' ' || typeof(value) || ' ' || value, '|') FROM (SELECT * FROM preferences ORDER BY key)"));
-        Assert.Equal("culture=en-US", Query(connection, "SELECT name || '=' || value FROM store_metadata"));
+        Assert.Equal("culture=en-US|schema-version=2", Query(connection, "SELECT group_concat(name || '=' || value, '|') FROM (SELECT * FROM store_metadata ORDER BY name)"));
     }
 
     [Fact]
