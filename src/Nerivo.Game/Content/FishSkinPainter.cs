@@ -31,12 +31,28 @@ public static class FishSkinPainter
         var texture = new Texture(Width, Height, "Fish skin");
         var spots = SpotCentres(look.Pattern, seed);
         var (stripeMin, stripeMax) = StripeRange(shape, look.Pattern);
+
+        // The body's outline is looked up once per column and per spot, not once per pixel: those
+        // look-ups are most of a skin's cost, and a skin is painted for every species at start-up.
+        var columns = new Column[Width];
+        for (var x = 0; x < Width; x++)
+        {
+            var b = (x + 0.5f) / Width;
+            columns[x] = new Column(b, shape.Lift(b), shape.HalfHeight(b));
+        }
+
+        var girths = new float[spots.Length];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            girths[i] = (shape.HalfHeight(spots[i].X) + shape.HalfWidth(spots[i].X)) * 0.5f;
+        }
+
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var colour = y < BodyRows
-                    ? SkinAt(shape, look, spots, stripeMin, stripeMax, (x + 0.5f) / Width, (y + 0.5f) / BodyRows * MathF.Tau)
+                    ? SkinAt(shape.Length, look, spots, girths, stripeMin, stripeMax, columns[x], (y + 0.5f) / BodyRows * MathF.Tau)
                     : Color.White;
                 texture.SetPixel(x, y, colour);
             }
@@ -46,13 +62,13 @@ public static class FishSkinPainter
         return texture;
     }
 
-    private static Color SkinAt(FishBodyShape shape, FishLook look, Vector2[] spots, float stripeMin, float stripeMax, float b, float theta)
+    private static Color SkinAt(float length, FishLook look, Vector2[] spots, float[] girths, float stripeMin, float stripeMax, Column column, float theta)
     {
+        var b = column.B;
         var up = MathF.Cos(theta);
         var bellyShare = SmoothStep(0.3f, -0.55f, up);
         var colour = Color.Lerp(look.Primary, look.Belly, bellyShare);
         var pattern = look.Pattern;
-        var length = shape.Length;
         switch (pattern.Kind)
         {
             case PatternKind.Gradient:
@@ -67,7 +83,7 @@ public static class FishSkinPainter
             case PatternKind.Stripes when pattern.Count > 0:
                 {
                     var angle = pattern.Angle * MathF.PI / 180f;
-                    var s = StripeCoordinate(shape, b, theta, angle);
+                    var s = StripeCoordinate(b * length, column.Lift, column.HalfHeight, theta, angle);
                     var half = Math.Max(pattern.Scale, 0.01f) * length * 0.5f;
                     var step = (stripeMax - stripeMin) / pattern.Count;
                     var best = float.MaxValue;
@@ -91,8 +107,7 @@ public static class FishSkinPainter
                     for (var i = 0; i < spots.Length; i++)
                     {
                         var dz = (b - spots[i].X) * length;
-                        var girth = (shape.HalfHeight(spots[i].X) + shape.HalfWidth(spots[i].X)) * 0.5f;
-                        var da = (side - spots[i].Y) * Math.Max(girth, length * 0.02f);
+                        var da = (side - spots[i].Y) * Math.Max(girths[i], length * 0.02f);
                         nearest = MathF.Min(nearest, MathF.Sqrt((dz * dz) + (da * da)));
                     }
 
@@ -113,10 +128,9 @@ public static class FishSkinPainter
     }
 
     /// <summary>Where a point is across the stripes: 0° bands run from back to belly, 90° from snout to tail.</summary>
-    private static float StripeCoordinate(FishBodyShape shape, float b, float theta, float angle)
+    private static float StripeCoordinate(float z, float lift, float halfHeight, float theta, float angle)
     {
-        var z = b * shape.Length;
-        var height = shape.Lift(b) + (shape.HalfHeight(b) * MathF.Cos(theta));
+        var height = lift + (halfHeight * MathF.Cos(theta));
         return (z * MathF.Cos(angle)) + (height * MathF.Sin(angle));
     }
 
@@ -134,7 +148,7 @@ public static class FishSkinPainter
             var b = 0.12f + (0.8f * i / 24f);
             for (var j = 0; j <= 12; j++)
             {
-                var s = StripeCoordinate(shape, b, j / 12f * MathF.PI, angle);
+                var s = StripeCoordinate(b * shape.Length, shape.Lift(b), shape.HalfHeight(b), j / 12f * MathF.PI, angle);
                 min = MathF.Min(min, s);
                 max = MathF.Max(max, s);
             }
@@ -164,6 +178,9 @@ public static class FishSkinPainter
 
         return centres;
     }
+
+    /// <summary>One column of the skin: its place along the body and the body's outline there.</summary>
+    private readonly record struct Column(float B, float Lift, float HalfHeight);
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {
