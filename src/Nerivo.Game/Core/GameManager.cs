@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Nerivo.Engine.Timing;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Core;
 
@@ -85,10 +86,10 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void AddCellsPerSecond()
     {
         using var _ = Saved.Action();
-        CurrentCells += CurrentCellsGeneratedPerSecond;
+        CurrentCells = SaturatingDecimal.Add(CurrentCells, CurrentCellsGeneratedPerSecond);
     }
 
-    public void Add1Quadrilion() => CurrentCells += 1_000_000_000_000_000m;
+    public void Add1Quadrilion() => CurrentCells = SaturatingDecimal.Add(CurrentCells, 1_000_000_000_000_000m);
 
     public void Add10KPearls() => CurrentPearls += 10000;
 

@@ -24,6 +24,8 @@ public sealed class SavedState
 
     private readonly IPreferenceStore _store;
     private readonly TimeProvider _time;
+    private readonly GameLog _log;
+    private readonly HashSet<string> _saturated = new(StringComparer.Ordinal);
     private UnreadableSaveException? _failure;
 
     /// <param name="findCulture">Finds a culture by name, null when the machine does not know it; by default the machine's own list.</param>
@@ -31,6 +33,7 @@ public sealed class SavedState
     {
         _store = store;
         _time = time;
+        _log = log;
         var recorded = store.GetMetadata(CultureMetadata);
         if (recorded is null)
         {
@@ -88,7 +91,14 @@ public sealed class SavedState
     public decimal GetDecimal(string key, decimal defaultValue) =>
         _store.HasKey(key) ? ReadDecimal(key) : defaultValue;
 
-    public void SetDecimal(string key, decimal value) => Writable().SetString(key, DecimalText.Write(value, Culture));
+    public void SetDecimal(string key, decimal value)
+    {
+        Writable().SetString(key, DecimalText.Write(value, Culture));
+        if (SaturatingDecimal.IsAtLimit(value) && _saturated.Add(key))
+        {
+            _log.Info($"Saved value \"{key}\" reached the end of the range the game counts in ({DecimalText.Write(value, CultureInfo.InvariantCulture)}); it stays there.");
+        }
+    }
 
     /// <summary>Reads a local date-time; an absent key gives now plus <paramref name="defaultOffset"/>, to the second.</summary>
     public DateTime GetDateTime(string key, TimeSpan defaultOffset = default)

@@ -77,9 +77,9 @@ public partial class Element
             CurrentReproducingObject = null;
             IsReproducing = false;
             var boost = NewReproductionBoost;
-            game.CurrentCellsGeneratedPerSecond += boost;
-            TotalReproductionBoostAdded += boost;
-            NewReproductionBoost = boost + DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond);
+            game.CurrentCellsGeneratedPerSecond = SaturatingDecimal.Add(game.CurrentCellsGeneratedPerSecond, boost);
+            TotalReproductionBoostAdded = SaturatingDecimal.Add(TotalReproductionBoostAdded, boost);
+            NewReproductionBoost = SaturatingDecimal.Add(boost, DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond));
             ChildrenMade += 1;
             game.SetFishData();
             return;
@@ -111,8 +111,8 @@ public partial class Element
         CurrentReproducingObject = null;
         IsReproducing = false;
         var boost = NewReproductionBoost;
-        game.CurrentCellsGeneratedPerSecond += boost;
-        NewReproductionBoost = boost + DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond);
+        game.CurrentCellsGeneratedPerSecond = SaturatingDecimal.Add(game.CurrentCellsGeneratedPerSecond, boost);
+        NewReproductionBoost = SaturatingDecimal.Add(boost, DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond));
         ChildrenMade += 1;
     }
 
