@@ -10,6 +10,7 @@ namespace Nerivo;
 /// <param name="SceneName">One screen to open with sample state.</param>
 /// <param name="Width">Window width in pixels.</param>
 /// <param name="Height">Window height in pixels.</param>
+/// <param name="PlayActions">Buttons to press without a window, in order; null runs the game in its window.</param>
 public sealed record CommandLineOptions(
     bool ShowHelp = false,
     string? DataFolder = null,
@@ -19,4 +20,5 @@ public sealed record CommandLineOptions(
     bool TestMode = false,
     string? SceneName = null,
     int Width = 1280,
-    int Height = 720);
+    int Height = 720,
+    IReadOnlyList<string>? PlayActions = null);

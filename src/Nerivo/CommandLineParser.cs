@@ -24,6 +24,9 @@ public static class CommandLineParser
           --test-mode           Grant test amounts of cells and pearls on every start.
           --scene NAME          Open one screen on its own, with sample state.
           --size WxH            Window size in pixels (default 1280x720).
+          --play LIST           Run without a window: press, in the order given, the first row's select
+                                and the current species' make, reproduce and skip buttons
+                                (select, make, reproduce, skip; comma-separated), then quit. For tests.
 
         Exit codes: 0 done, 1 failure (also: data folder in use), 2 bad command line, 4 bad content files.
         """;
@@ -64,6 +67,7 @@ public static class CommandLineParser
                 "--dump-ui" => options with { UiDumpPath = Value(name, inlineValue, args, ref i) },
                 "--scene" => options with { SceneName = Value(name, inlineValue, args, ref i) },
                 "--size" => Size(options, Value(name, inlineValue, args, ref i)),
+                "--play" => options with { PlayActions = Actions(Value(name, inlineValue, args, ref i)) },
                 _ => throw new CommandLineException($"Unknown option {name}."),
             };
         }
@@ -124,4 +128,18 @@ public static class CommandLineParser
         && side is >= MinWindowSide and <= MaxWindowSide
             ? side
             : null;
+
+    private static string[] Actions(string text)
+    {
+        var actions = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var action in actions)
+        {
+            if (!ScriptedPlay.IsKnown(action))
+            {
+                throw new CommandLineException($"--play takes select, make, reproduce and skip, comma-separated; not '{action}'.");
+            }
+        }
+
+        return actions.Length > 0 ? actions : throw new CommandLineException("--play needs at least one of select, make, reproduce and skip.");
+    }
 }

@@ -138,11 +138,13 @@ public static class Launcher
     {
         try
         {
-            var world = new World(log, TimeProvider.System);
+            using var headless = options.PlayActions is null ? null : new HeadlessHost(TimeProvider.System, log: log);
+            var world = headless?.World ?? new World(log, TimeProvider.System);
             world.Services.Set<IPreferenceStore>(store);
             world.Services.Set(saved);
             world.Services.Set(folder);
-            world.Services.Set(new LaunchOptions(options.TestMode, options.SceneName));
+            var launch = new LaunchOptions(options.TestMode, options.SceneName);
+            world.Services.Set(launch);
 
             // A save that stops taking writes in play ends the game at the next frame: what it holds
             // then is the last action that committed.
@@ -151,6 +153,12 @@ public static class Launcher
                 log.Error($"{failure.Message} Nerivo stops; the save keeps the last action that was saved.");
                 world.RequestQuit();
             };
+            if (headless is not null)
+            {
+                var played = ScriptedPlay.Run(headless, game, options.PlayActions!, launch);
+                return played && saved.Failure is null && store.Failure is null ? ExitCodes.Success : ExitCodes.Failure;
+            }
+
             var settings = new WindowSettings(
                 options.Width,
                 options.Height,
