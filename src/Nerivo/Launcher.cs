@@ -103,7 +103,7 @@ public static class Launcher
             return ExitCodes.Failure;
         }
 
-        using var log = new GameLog(time, new ConsoleLogSink(output, error), logFile);
+        using var log = new GameLog(time, new ConsoleSummarySink(new ConsoleLogSink(output, error)), logFile);
         SqlitePreferenceStore store;
         SavedState saved;
         try

@@ -1,4 +1,5 @@
 using Nerivo.Engine.Hosting;
+using Nerivo.Engine.Storage;
 using Nerivo.Game.Core;
 
 namespace Nerivo;
@@ -37,8 +38,21 @@ public static class ScriptedPlay
         foreach (var action in actions)
         {
             world.Log.Info($"Scripted play: {action}.");
-            Press(manager, action);
+            try
+            {
+                Press(manager, action);
+            }
+            catch (PreferenceStoreWriteException)
+            {
+                // Already said by the store's failure handler; as in the window, the game stops.
+                break;
+            }
+
             host.Step();
+            if (world.QuitRequested)
+            {
+                break;
+            }
         }
 
         host.Quit();

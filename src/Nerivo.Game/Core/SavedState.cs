@@ -62,6 +62,9 @@ public sealed class SavedState
 
     public IPreferenceStore Store => _store;
 
+    /// <summary>False once the save refused a write or a stored value did not read: the game is stopping and writes nothing more.</summary>
+    public bool CanWrite => _failure is null && _store is not SqlitePreferenceStore { Failure: not null };
+
     /// <summary>Opens the scope of one player action: its writes reach the save in one commit, or none do.</summary>
     public SaveAction Action() => new(_store.BeginTransaction());
 

@@ -35,6 +35,12 @@ public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
 
     private void SaveAndStamp()
     {
+        // A save that already refused a write keeps its last whole action; the game is stopping.
+        if (!Saved.CanWrite)
+        {
+            return;
+        }
+
         using var _ = Saved.Action();
         GameManager.Instance?.SaveFishData(-1);
         LastCloseTime = Saved.Now;

@@ -148,6 +148,54 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreBehaviour
     }
 
     [Fact]
+    public void A_write_the_file_refuses_rolls_the_scope_back_and_refuses_every_later_write()
+    {
+        Store.SetInt("CurrentPearls", 10);
+        Store.SetString("CurrentCells", "2000");
+        using (var other = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "CREATE TRIGGER refuse BEFORE INSERT ON preferences WHEN NEW.key = 'Clownfish_SavedData' BEGIN SELECT RAISE(ABORT, 'the disk gave up'); END";
+            command.ExecuteNonQuery();
+        }
+
+        var failures = new List<PreferenceStoreWriteException>();
+        var store = (SqlitePreferenceStore)Store;
+        store.WriteFailed += failures.Add;
+
+        var refused = Assert.Throws<PreferenceStoreWriteException>(() =>
+        {
+            using var scope = Store.BeginTransaction();
+            Store.SetString("CurrentCells", "1500");
+            Store.SetInt("Clownfish_SavedData", 10);
+            scope.Commit();
+        });
+
+        Assert.StartsWith($"The save {StorePath} cannot be written: ", refused.Message, StringComparison.Ordinal);
+        Assert.Equal("2000", Store.GetString("CurrentCells"));
+        Assert.Same(refused, Assert.Single(failures));
+        Assert.Same(refused, Assert.Throws<PreferenceStoreWriteException>(() => Store.SetInt("CurrentPearls", 11)));
+        Assert.Same(refused, Assert.Throws<PreferenceStoreWriteException>(() => Store.BeginTransaction()));
+        Assert.Equal(10, Store.GetInt("CurrentPearls"));
+        Assert.Single(failures);
+
+        Store.Dispose();
+        using (var other = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "DROP TRIGGER refuse";
+            command.ExecuteNonQuery();
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(StorePath, _log, _time);
+        Assert.Equal("2000", reopened.GetString("CurrentCells"));
+        Assert.Equal(10, reopened.GetInt("CurrentPearls"));
+        Assert.False(reopened.HasKey("Clownfish_SavedData"));
+    }
+
+    [Fact]
     public void Opening_a_missing_file_creates_an_empty_store()
     {
         Assert.False(File.Exists(StorePath));

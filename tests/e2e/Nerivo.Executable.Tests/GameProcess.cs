@@ -5,16 +5,31 @@ namespace Nerivo.Executable.Tests;
 /// <summary>The built game run as a child process, without a display, so its exit code and messages are the real ones.</summary>
 internal static class GameProcess
 {
+    /// <param name="args">The game's arguments; or "--strace", strace's own, "--" and then the game's, to run it under strace.</param>
     public static Result Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var traced = args.Length > 0 && args[0] == "--strace";
+        var start = new ProcessStartInfo(traced ? "strace" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        var gameArgs = args;
+        if (traced)
+        {
+            var split = Array.IndexOf(args, "--");
+            foreach (var arg in args[1..split])
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.ArgumentList.Add("dotnet");
+            gameArgs = args[(split + 1)..];
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Nerivo.dll"));
-        foreach (var arg in args)
+        foreach (var arg in gameArgs)
         {
             start.ArgumentList.Add(arg);
         }

@@ -125,6 +125,75 @@ public sealed class SaveRefusalTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(save));
     }
 
+    [Fact]
+    public void ASaveThatFailsAtAnyWriteOfAMakeStopsTheGameInOneSentenceAndKeepsAWholeAction()
+    {
+        Assert.True(File.Exists("/usr/bin/strace"), "This test fails the running game's writes through strace, which is missing.");
+        Assert.Equal(0, GameProcess.Run(null, "--data-dir", _folder, "--test-mode", "--play", "select").ExitCode);
+        var start = Path.Combine(_folder, "start");
+        Directory.CreateDirectory(start);
+        foreach (var file in Directory.GetFiles(_folder))
+        {
+            File.Copy(file, Path.Combine(start, Path.GetFileName(file)));
+        }
+
+        var before = Progress(SavePath);
+        string? after = null;
+        var stoppedInPlay = 0;
+        var left = new List<string?>();
+
+        // Every write to the save's files from the n-th on fails as on a full disk: at start that is
+        // the test write, in play the make's one commit.
+        for (var n = 1; n < 40; n++)
+        {
+            // The last run's write-ahead log goes too: it would replay into the copied file.
+            foreach (var file in Directory.GetFiles(_folder))
+            {
+                File.Delete(file);
+            }
+
+            foreach (var file in Directory.GetFiles(start))
+            {
+                File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)), overwrite: true);
+            }
+
+            var run = GameProcess.Run(
+                null,
+                "--strace",
+                "-f", "-qq", "-o", "/dev/null", "-P", SavePath, "-P", SavePath + "-wal", "-e", "trace=pwrite64", "-e", $"inject=pwrite64:error=ENOSPC:when={n}+",
+                "--", "--data-dir", _folder, "--test-mode", "--play", "make");
+            var now = Progress(SavePath);
+            Assert.Equal("ok", SaveFile.Query(SavePath, "PRAGMA integrity_check"));
+            if (run.ExitCode == 0)
+            {
+                after = now;
+                break;
+            }
+
+            Assert.Equal(1, run.ExitCode);
+            AssertNoStackTrace(run);
+            if (run.Error.Contains($"ERROR The save {SavePath} cannot be written: the disk is full. Nerivo stops; the save keeps the last action that was saved.", StringComparison.Ordinal))
+            {
+                stoppedInPlay++;
+            }
+            else
+            {
+                Assert.Contains($"Nerivo: The save {SavePath} cannot be", run.Error, StringComparison.Ordinal);
+            }
+
+            left.Add(now);
+        }
+
+        Assert.NotNull(after);
+        Assert.NotEqual(before, after);
+        Assert.All(left, now => Assert.True(now == before || now == after, $"half a make was kept: {now}"));
+        Assert.True(stoppedInPlay > 0, "No failing write came during play.");
+    }
+
+    private static string? Progress(string save) => SaveFile.Query(
+        save,
+        "SELECT group_concat(key || '=' || value, '|') FROM (SELECT * FROM preferences WHERE key NOT IN ('LastCloseTime', 'CurrentCells', 'CurrentPearls') ORDER BY key)");
+
     private static void AssertNoStackTrace(GameProcess.Result run)
     {
         Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
