@@ -92,7 +92,9 @@ public class SavedStateTests
             CultureInfo.CurrentCulture = previous;
         }
 
-        Assert.Empty(_log.Lines);
+        // The largest decimal is the end of the range the game counts in, and it says so once.
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal("Saved value \"d4\" reached the end of the range the game counts in (79228162514264337593543950335); it stays there.", line.Message);
     }
 
     [Theory]
