@@ -14,6 +14,7 @@ namespace Nerivo;
 /// <param name="IconFolder">Write the game's icons as PNG files into this folder and exit.</param>
 /// <param name="InstallDesktopEntry">Put the menu entry and the icons under the user's data folder and exit.</param>
 /// <param name="UninstallDesktopEntry">Remove what the install put there and exit.</param>
+/// <param name="PlayActions">Buttons to press without a window, in order; null runs the game in its window.</param>
 public sealed record CommandLineOptions(
     bool ShowHelp = false,
     string? DataFolder = null,
@@ -27,4 +28,5 @@ public sealed record CommandLineOptions(
     bool ShowVersion = false,
     string? IconFolder = null,
     bool InstallDesktopEntry = false,
-    bool UninstallDesktopEntry = false);
+    bool UninstallDesktopEntry = false,
+    IReadOnlyList<string>? PlayActions = null);

@@ -32,6 +32,9 @@ public static class CommandLineParser
                                 Add Nerivo to the application menu with its icon (under ~/.local/share) and exit.
           --uninstall-desktop-entry
                                 Remove that menu entry and its icons and exit.
+          --play LIST           Run without a window: press, in the order given, the first row's select
+                                and the current species' make, reproduce and skip buttons
+                                (select, make, reproduce, skip; comma-separated), then quit. For tests.
 
         Exit codes: 0 done, 1 failure (also: data folder in use), 2 bad command line, 4 bad content files.
         """;
@@ -79,6 +82,7 @@ public static class CommandLineParser
                 "--write-icons" => options with { IconFolder = Value(name, inlineValue, args, ref i) },
                 "--install-desktop-entry" => options with { InstallDesktopEntry = Flag(name, inlineValue) },
                 "--uninstall-desktop-entry" => options with { UninstallDesktopEntry = Flag(name, inlineValue) },
+                "--play" => options with { PlayActions = Actions(Value(name, inlineValue, args, ref i)) },
                 _ => throw new CommandLineException($"Unknown option {name}."),
             };
         }
@@ -150,5 +154,19 @@ public static class CommandLineParser
         }
 
         return text.ToString().TrimEnd('\n');
+    }
+
+    private static string[] Actions(string text)
+    {
+        var actions = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var action in actions)
+        {
+            if (!ScriptedPlay.IsKnown(action))
+            {
+                throw new CommandLineException($"--play takes select, make, reproduce and skip, comma-separated; not '{action}'.");
+            }
+        }
+
+        return actions.Length > 0 ? actions : throw new CommandLineException("--play needs at least one of select, make, reproduce and skip.");
     }
 }

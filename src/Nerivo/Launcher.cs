@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Logging;
 using Nerivo.Engine.Raylib.Hosting;
@@ -5,6 +6,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Services;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Content;
+using Nerivo.Game.Core;
 using Nerivo.Game.Scenes;
 
 namespace Nerivo;
@@ -108,7 +110,7 @@ public static class Launcher
         }
     }
 
-    private static int RunHeld(CommandLineOptions options, IGameSetup game, DataFolder folder, string fontPath, TextWriter output, TextWriter error)
+    private static int RunHeld(CommandLineOptions options, NerivoGame game, DataFolder folder, string fontPath, TextWriter output, TextWriter error)
     {
         var time = TimeProvider.System;
         FileLogSink logFile;
@@ -122,17 +124,64 @@ public static class Launcher
             return ExitCodes.Failure;
         }
 
-        using var log = new GameLog(time, new ConsoleLogSink(output, error), logFile);
+        using var log = new GameLog(time, new ConsoleSummarySink(new ConsoleLogSink(output, error)), logFile);
+        SqlitePreferenceStore store;
+        SavedState saved;
         try
         {
             log.Info(GameVersion.Line);
             log.Info($"Nerivo starting; data folder {folder.Path}.");
-            using var store = SqlitePreferenceStore.Open(folder.File(SqlitePreferenceStore.FileName), log, time);
-            var world = new World(log, time);
+            store = SqlitePreferenceStore.Open(folder.File(SqlitePreferenceStore.FileName), log, time);
+        }
+        catch (IOException refused) when (refused is NewerStoreException or PreferenceStoreWriteException)
+        {
+            return Refuse(logFile, time, error, refused);
+        }
+
+        using (store)
+        {
+            try
+            {
+                // The texts are read before the test write, so a save refused for them is left byte for byte.
+                saved = new SavedState(store, log, time, CultureInfo.CurrentCulture);
+                saved.CheckStoredTexts(game.Species.Records.Select(static record => record.Name));
+                store.CheckWritable();
+            }
+            catch (Exception refused) when (refused is PreferenceStoreWriteException or UnreadableSaveException)
+            {
+                return Refuse(logFile, time, error, refused);
+            }
+
+            return RunGame(options, game, folder, fontPath, log, store, saved);
+        }
+    }
+
+    private static int RunGame(CommandLineOptions options, IGameSetup game, DataFolder folder, string fontPath, GameLog log, SqlitePreferenceStore store, SavedState saved)
+    {
+        try
+        {
+            using var headless = options.PlayActions is null ? null : new HeadlessHost(TimeProvider.System, log: log);
+            var world = headless?.World ?? new World(log, TimeProvider.System);
             world.Services.Set<IPreferenceStore>(store);
+            world.Services.Set(saved);
             world.Services.Set(folder);
-            world.Services.Set(new LaunchOptions(options.TestMode, options.SceneName));
-            using var events = DesktopServices.Register(world, folder, log, time);
+            var launch = new LaunchOptions(options.TestMode, options.SceneName);
+            world.Services.Set(launch);
+
+            // A save that stops taking writes in play ends the game at the next frame: what it holds
+            // then is the last action that committed.
+            store.WriteFailed += failure =>
+            {
+                log.Error($"{failure.Message} Nerivo stops; the save keeps the last action that was saved.");
+                world.RequestQuit();
+            };
+            using var events = DesktopServices.Register(world, folder, log, TimeProvider.System);
+            if (headless is not null)
+            {
+                var played = ScriptedPlay.Run(headless, game, options.PlayActions!, launch);
+                return played && saved.Failure is null && store.Failure is null ? ExitCodes.Success : ExitCodes.Failure;
+            }
+
             var settings = new WindowSettings(
                 options.Width,
                 options.Height,
@@ -142,6 +191,11 @@ public static class Launcher
                 options.UiDumpPath,
                 game is NerivoGame nerivo ? DesktopCommands.WindowIcon(nerivo.Species) : null);
             var exit = new WindowHost(world, settings).Run(game);
+            if (saved.Failure is not null || store.Failure is not null)
+            {
+                return ExitCodes.Failure;
+            }
+
             log.Info("Nerivo stopped.");
             return exit == WindowExit.Closed ? ExitCodes.Success : ExitCodes.Failure;
         }
@@ -150,5 +204,13 @@ public static class Launcher
             log.Error($"Nerivo stopped on an error: {failureOfRun}");
             return ExitCodes.Failure;
         }
+    }
+
+    /// <summary>One plain sentence for the player; the log file alone keeps the details.</summary>
+    private static int Refuse(FileLogSink logFile, TimeProvider time, TextWriter error, Exception refused)
+    {
+        error.WriteLine($"Nerivo: {refused.Message}");
+        logFile.Write(new LogLine(time.GetUtcNow(), LogKind.Error, $"Refused to start: {refused}"));
+        return ExitCodes.Failure;
     }
 }

@@ -11,6 +11,7 @@ namespace Nerivo.Engine.Storage;
 /// UTF-16 (no unpaired surrogates), so that what is stored reads back unchanged.
 /// Beside the preferences the store keeps metadata (for example the culture its texts are
 /// written in); metadata names are not preference keys, and <see cref="DeleteAll"/> leaves them.
+/// Writes inside a <see cref="BeginTransaction"/> scope reach the file together, at its commit.
 /// Calls are expected from one thread, the game's main thread.
 /// </remarks>
 public interface IPreferenceStore : IDisposable
@@ -40,4 +41,11 @@ public interface IPreferenceStore : IDisposable
     string? GetMetadata(string name);
 
     void SetMetadata(string name, string value);
+
+    /// <summary>
+    /// Opens a scope whose writes are committed together by its <see cref="PreferenceTransaction.Commit"/>,
+    /// or rolled back, in the file and in memory, when it is disposed without one. Reads inside the
+    /// scope see its writes. A scope opened inside another joins it.
+    /// </summary>
+    PreferenceTransaction BeginTransaction();
 }

@@ -3,8 +3,15 @@ namespace Nerivo.Engine.Storage;
 /// <summary>A preference store that lives only in memory, for tests and headless runs.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly PreferenceMap _map = new();
+    private readonly PreferenceMap _map;
+    private readonly TransactionNesting _transactions;
     private bool _disposed;
+
+    public MemoryPreferenceStore()
+    {
+        _map = new PreferenceMap();
+        _transactions = new TransactionNesting(_map, file: null);
+    }
 
     public int GetInt(string key, int defaultValue = 0) => Live().GetInt(key, defaultValue);
 
@@ -50,7 +57,20 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         Live().SetMetadata(name, value);
     }
 
-    public void Dispose() => _disposed = true;
+    public PreferenceTransaction BeginTransaction()
+    {
+        Live();
+        return _transactions.Begin();
+    }
+
+    public void Dispose()
+    {
+        if (!_disposed)
+        {
+            _transactions.Abandon();
+            _disposed = true;
+        }
+    }
 
     private PreferenceMap Live()
     {

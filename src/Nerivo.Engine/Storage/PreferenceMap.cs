@@ -1,10 +1,16 @@
 namespace Nerivo.Engine.Storage;
 
-/// <summary>The in-memory copy that serves every read of a store, with the checks every store shares.</summary>
+/// <summary>
+/// The in-memory copy that serves every read of a store, with the checks every store shares. While a
+/// transaction is open it journals the first value each key had, so a rollback can put them back.
+/// </summary>
 internal sealed class PreferenceMap
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _metadata = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue?> _valuesBefore = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> _metadataBefore = new(StringComparer.Ordinal);
+    private bool _journaling;
 
     public int Count => _values.Count;
 
@@ -41,11 +47,91 @@ internal sealed class PreferenceMap
     /// <summary>Checks a key before a write reaches the file, so a refused write changes nothing.</summary>
     public static void CheckKey(string key) => WellFormedText.Require(key, nameof(key));
 
-    public void Set(string key, PreferenceValue value) => _values[key] = value;
+    public void Set(string key, PreferenceValue value)
+    {
+        Journal(key);
+        _values[key] = value;
+    }
 
-    public void Remove(string key) => _values.Remove(key);
+    public void Remove(string key)
+    {
+        Journal(key);
+        _values.Remove(key);
+    }
 
-    public void Clear() => _values.Clear();
+    public void Clear()
+    {
+        if (_journaling)
+        {
+            foreach (var key in _values.Keys)
+            {
+                Journal(key);
+            }
+        }
 
-    public void SetMetadata(string name, string value) => _metadata[name] = value;
+        _values.Clear();
+    }
+
+    public void SetMetadata(string name, string value)
+    {
+        if (_journaling && !_metadataBefore.ContainsKey(name))
+        {
+            _metadataBefore[name] = _metadata.GetValueOrDefault(name);
+        }
+
+        _metadata[name] = value;
+    }
+
+    public void StartJournal()
+    {
+        _valuesBefore.Clear();
+        _metadataBefore.Clear();
+        _journaling = true;
+    }
+
+    /// <summary>Keeps every change made since <see cref="StartJournal"/>.</summary>
+    public void EndJournal()
+    {
+        _journaling = false;
+        _valuesBefore.Clear();
+        _metadataBefore.Clear();
+    }
+
+    /// <summary>Puts back every value changed since <see cref="StartJournal"/>.</summary>
+    public void Undo()
+    {
+        foreach (var (key, before) in _valuesBefore)
+        {
+            if (before is { } value)
+            {
+                _values[key] = value;
+            }
+            else
+            {
+                _values.Remove(key);
+            }
+        }
+
+        foreach (var (name, before) in _metadataBefore)
+        {
+            if (before is null)
+            {
+                _metadata.Remove(name);
+            }
+            else
+            {
+                _metadata[name] = before;
+            }
+        }
+
+        EndJournal();
+    }
+
+    private void Journal(string key)
+    {
+        if (_journaling && !_valuesBefore.ContainsKey(key))
+        {
+            _valuesBefore[key] = _values.TryGetValue(key, out var value) ? value : null;
+        }
+    }
 }

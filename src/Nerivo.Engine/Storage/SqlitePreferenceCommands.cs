@@ -3,10 +3,10 @@ using Microsoft.Data.Sqlite;
 namespace Nerivo.Engine.Storage;
 
 /// <summary>
-/// The store's write statements, prepared once and reused. The connection is in autocommit
-/// mode, so each call is one transaction, committed when the call returns.
+/// The store's write statements, prepared once and reused. Outside a transaction the connection is
+/// in autocommit mode, so each call is one transaction, committed when the call returns.
 /// </summary>
-internal sealed class SqlitePreferenceCommands : IDisposable
+internal sealed class SqlitePreferenceCommands : IStoreFileTransaction, IDisposable
 {
     // SQLite turns a NaN REAL into NULL, which the value column refuses; a NaN float is kept as
     // this text instead and read back as NaN.
@@ -22,9 +22,19 @@ internal sealed class SqlitePreferenceCommands : IDisposable
     private readonly SqliteCommand _setMetadata;
     private readonly SqliteParameter _metadataName;
     private readonly SqliteParameter _metadataValue;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollBack;
 
     public SqlitePreferenceCommands(SqliteConnection connection)
     {
+        _connection = connection;
+
+        // IMMEDIATE takes the write lock at once, so a commit never waits on or loses to a reader.
+        _begin = Prepare(connection, "BEGIN IMMEDIATE");
+        _commit = Prepare(connection, "COMMIT");
+        _rollBack = Prepare(connection, "ROLLBACK");
         _upsert = Prepare(
             connection,
             "INSERT INTO preferences(key, kind, value) VALUES ($key, $kind, $value) "
@@ -71,8 +81,48 @@ internal sealed class SqlitePreferenceCommands : IDisposable
         _setMetadata.ExecuteNonQuery();
     }
 
+    public void Begin() => _begin.ExecuteNonQuery();
+
+    /// <summary>A committed transaction that adds and removes a metadata row: a real write that changes nothing.</summary>
+    public void CheckWrite()
+    {
+        const string name = "write-check";
+        Begin();
+        try
+        {
+            SetMetadata(name, "1");
+            using (var delete = _connection.CreateCommand())
+            {
+                delete.CommandText = "DELETE FROM store_metadata WHERE name = $name";
+                delete.Parameters.AddWithValue("$name", name);
+                delete.ExecuteNonQuery();
+            }
+
+            Commit();
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+    }
+
+    public void Commit() => _commit.ExecuteNonQuery();
+
+    public void RollBack()
+    {
+        // After a full disk or an I/O error SQLite may already have rolled the transaction back itself.
+        if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+        {
+            _rollBack.ExecuteNonQuery();
+        }
+    }
+
     public void Dispose()
     {
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollBack.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();

@@ -8,14 +8,17 @@ namespace Nerivo.Engine.Storage;
 /// value to the file when it returns, so a process killed at any moment loses nothing it had
 /// written; reads come from an in-memory copy loaded at open and touch no file.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore
+public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreFileTransaction
 {
+
     /// <summary>The name of the store file in the data folder.</summary>
     public const string FileName = "prefs.db";
 
     private readonly SqliteConnection _connection;
     private readonly SqlitePreferenceCommands _commands;
     private readonly PreferenceMap _map;
+    private readonly TransactionNesting _transactions;
+    private PreferenceStoreWriteException? _failure;
     private bool _disposed;
 
     private SqlitePreferenceStore(string path, OpenedStoreFile file)
@@ -24,10 +27,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _connection = file.Connection;
         _commands = file.Commands;
         _map = file.Map;
+        _transactions = new TransactionNesting(_map, this);
     }
 
     /// <summary>The full path of the store file.</summary>
     public string Path { get; }
+
+    /// <summary>Raised once, when the file first refuses a write; the store keeps its last committed state.</summary>
+    public event Action<PreferenceStoreWriteException>? WriteFailed;
+
+    /// <summary>Why the file refused a write, or null while every write has gone through.</summary>
+    public PreferenceStoreWriteException? Failure => _failure;
 
     /// <summary>
     /// Opens the store file at <paramref name="path"/>, creating it when absent. A file that is
@@ -35,29 +45,61 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <c>&lt;path&gt;.damaged-&lt;UTC time yyyyMMddTHHmmssZ&gt;</c> (with its journal files), an
     /// error line says so, and the store starts empty in a new file.
     /// </summary>
+    /// <exception cref="NewerStoreException">A newer version of the game wrote the file; it is left as it is.</exception>
+    /// <exception cref="PreferenceStoreWriteException">The file or its folder cannot be opened for writing.</exception>
     public static SqlitePreferenceStore Open(string path, GameLog log, TimeProvider time)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(time);
         path = System.IO.Path.GetFullPath(path);
-        try
+        if (Directory.Exists(path))
         {
-            return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log));
-        }
-        catch (DamagedStoreException damage)
-        {
-            var movedTo = DamagedStoreFiles.MoveAside(path, time);
-            log.Error($"Preference store {path} is damaged ({damage.Reason}); moved it to {movedTo} and started an empty store.");
+            throw new PreferenceStoreWriteException($"The save {path} cannot be opened: a folder stands where the file should be.");
         }
 
         try
         {
-            return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log));
+            try
+            {
+                return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log, time));
+            }
+            catch (DamagedStoreException damage)
+            {
+                var movedTo = DamagedStoreFiles.MoveAside(path, time);
+                log.Error($"Preference store {path} is damaged ({damage.Reason}); moved it to {movedTo} and started an empty store.");
+            }
+
+            try
+            {
+                return new SqlitePreferenceStore(path, SqliteStoreFile.Open(path, log, time));
+            }
+            catch (DamagedStoreException damage)
+            {
+                throw new IOException($"Could not create a new preference store at {path}: {damage.Reason}.");
+            }
         }
-        catch (DamagedStoreException damage)
+        catch (SqliteException error)
         {
-            throw new IOException($"Could not create a new preference store at {path}: {damage.Reason}.");
+            throw new PreferenceStoreWriteException($"The save {path} cannot be opened: {StoreWriteProblem.Describe(error, path)}.", error);
+        }
+    }
+
+    /// <summary>
+    /// Proves the file takes a write: one transaction writes a row and takes it out again, so the
+    /// file's content is unchanged but the disk had to accept new pages.
+    /// </summary>
+    /// <exception cref="PreferenceStoreWriteException">The file refused the write.</exception>
+    public void CheckWritable()
+    {
+        Writable();
+        try
+        {
+            _commands.CheckWrite();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
         }
     }
 
@@ -71,21 +113,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     public string? GetMetadata(string name) => Live().GetMetadata(name);
 
-    // Each setter writes the file first and the in-memory copy only once the write has
-    // committed, so a failed write throws and leaves both as they were.
+    // Each setter writes the file first and the in-memory copy only once the statement has run,
+    // so a failed write throws and leaves both as they were.
     public void SetInt(string key, int value)
     {
         PreferenceMap.CheckKey(key);
-        var map = Live();
-        _commands.Upsert(key, value);
+        var map = Writable();
+        try
+        {
+            _commands.Upsert(key, value);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Set(key, PreferenceValue.Of(value));
     }
 
     public void SetFloat(string key, float value)
     {
         PreferenceMap.CheckKey(key);
-        var map = Live();
-        _commands.Upsert(key, value);
+        var map = Writable();
+        try
+        {
+            _commands.Upsert(key, value);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Set(key, PreferenceValue.Of(value));
     }
 
@@ -93,23 +151,47 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         PreferenceMap.CheckKey(key);
         WellFormedText.Require(value, nameof(value));
-        var map = Live();
-        _commands.Upsert(key, value);
+        var map = Writable();
+        try
+        {
+            _commands.Upsert(key, value);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Set(key, PreferenceValue.Of(value));
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var map = Live();
-        _commands.Delete(key);
+        var map = Writable();
+        try
+        {
+            _commands.Delete(key);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Remove(key);
     }
 
     public void DeleteAll()
     {
-        var map = Live();
-        _commands.DeleteAll();
+        var map = Writable();
+        try
+        {
+            _commands.DeleteAll();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.Clear();
     }
 
@@ -117,12 +199,33 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         WellFormedText.Require(name, nameof(name));
         WellFormedText.Require(value, nameof(value));
-        var map = Live();
-        _commands.SetMetadata(name, value);
+        var map = Writable();
+        try
+        {
+            _commands.SetMetadata(name, value);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
         map.SetMetadata(name, value);
     }
 
-    /// <summary>Closes the file; SQLite folds its write-ahead log back into it on the way.</summary>
+    public PreferenceTransaction BeginTransaction()
+    {
+        Writable();
+        try
+        {
+            return _transactions.Begin();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+    }
+
+    /// <summary>Closes the file; SQLite folds its write-ahead log back into it on the way. An open scope is rolled back.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -131,8 +234,82 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
 
         _disposed = true;
+        try
+        {
+            _transactions.Abandon();
+        }
+        catch (SqliteException)
+        {
+            // Closing the connection rolls back what is still open anyway.
+        }
+
         _commands.Dispose();
         _connection.Dispose();
+    }
+
+    void IStoreFileTransaction.Begin()
+    {
+        try
+        {
+            _commands.Begin();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+    }
+
+    void IStoreFileTransaction.Commit()
+    {
+        try
+        {
+            _commands.Commit();
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+    }
+
+    void IStoreFileTransaction.RollBack()
+    {
+        try
+        {
+            _commands.RollBack();
+        }
+        catch (SqliteException)
+        {
+            // The file could not even roll back: SQLite's journal restores the last commit when the
+            // file is next opened, and this store refuses all further writes.
+        }
+    }
+
+    /// <summary>
+    /// The file refused a statement: what is open is rolled back, so memory and file both hold the
+    /// last commit, and every later write is refused with the same reason.
+    /// </summary>
+    private PreferenceStoreWriteException Fail(SqliteException error)
+    {
+        if (_failure is not null)
+        {
+            return _failure;
+        }
+
+        _failure = new PreferenceStoreWriteException($"The save {Path} cannot be written: {StoreWriteProblem.Describe(error, Path)}.", error);
+        _transactions.Abandon();
+        WriteFailed?.Invoke(_failure);
+        return _failure;
+    }
+
+    private PreferenceMap Writable()
+    {
+        var map = Live();
+        if (_failure is not null)
+        {
+            throw _failure;
+        }
+
+        return map;
     }
 
     private PreferenceMap Live()

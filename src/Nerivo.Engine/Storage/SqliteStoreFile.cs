@@ -16,7 +16,8 @@ internal static class SqliteStoreFile
     /// Throws <see cref="DamagedStoreException"/> when it cannot serve as a store; it is then
     /// left as it was.
     /// </summary>
-    public static OpenedStoreFile Open(string path, GameLog log)
+    /// <exception cref="NewerStoreException">A newer version of the game wrote the file; it is left as it was.</exception>
+    public static OpenedStoreFile Open(string path, GameLog log, TimeProvider time)
     {
         var inspected = !File.Exists(path) || new FileInfo(path).Length == 0 || Inspect(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
@@ -29,7 +30,14 @@ internal static class SqliteStoreFile
                 SqliteStoreSchema.Check(connection);
             }
 
-            Configure(connection, path, log);
+            var version = SqliteStoreSchema.ReadVersion(connection, path);
+            if (version is > 0 and < SqliteStoreSchema.CurrentVersion)
+            {
+                var backup = BackUp(connection, path, version, time);
+                log.Info($"Preference store {path} has layout {version}; kept a copy as {backup} and upgraded it to layout {SqliteStoreSchema.CurrentVersion}.");
+            }
+
+            Configure(connection, path, log, version);
             commands = new SqlitePreferenceCommands(connection);
             var map = SqlitePreferenceLoader.Load(connection, path, log);
             return new OpenedStoreFile(connection, commands, map);
@@ -63,6 +71,7 @@ internal static class SqliteStoreFile
         {
             connection.Open();
             SqliteStoreSchema.Check(connection);
+            SqliteStoreSchema.ReadVersion(connection, path);
             return true;
         }
         catch (SqliteException error) when (error.SqliteErrorCode == ReadOnly)
@@ -80,7 +89,23 @@ internal static class SqliteStoreFile
     private static string ConnectionString(string path, SqliteOpenMode mode) =>
         new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
 
-    private static void Configure(SqliteConnection connection, string path, GameLog log)
+    /// <summary>Copies the whole file, with what its write-ahead log holds, before an upgrade changes it.</summary>
+    private static string BackUp(SqliteConnection connection, string path, int version, TimeProvider time)
+    {
+        var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.layout{version}-{stamp}";
+        for (var n = 1; File.Exists(target); n++)
+        {
+            target = $"{path}.layout{version}-{stamp}-{n}";
+        }
+
+        using var copy = new SqliteConnection(ConnectionString(target, SqliteOpenMode.ReadWriteCreate));
+        copy.Open();
+        connection.BackupDatabase(copy);
+        return target;
+    }
+
+    private static void Configure(SqliteConnection connection, string path, GameLog log, int version)
     {
         var mode = Execute(connection, "PRAGMA journal_mode=WAL") as string;
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
@@ -94,8 +119,36 @@ internal static class SqliteStoreFile
         // operating system or a power cut can take back the last commits, and the file stays
         // consistent even then. That trade keeps a committed write well under a millisecond.
         Execute(connection, "PRAGMA synchronous=NORMAL");
-        Execute(connection, SqliteStoreSchema.CreatePreferences);
-        Execute(connection, SqliteStoreSchema.CreateMetadata);
+        if (version == SqliteStoreSchema.CurrentVersion)
+        {
+            return;
+        }
+
+        // A new file and an upgraded one get their tables and their version in one transaction.
+        Execute(connection, "BEGIN IMMEDIATE");
+        try
+        {
+            Execute(connection, SqliteStoreSchema.CreatePreferences);
+            Execute(connection, SqliteStoreSchema.CreateMetadata);
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = "INSERT INTO store_metadata(name, value) VALUES ($name, $value) ON CONFLICT(name) DO UPDATE SET value = excluded.value";
+                command.Parameters.AddWithValue("$name", SqliteStoreSchema.VersionMetadata);
+                command.Parameters.AddWithValue("$value", SqliteStoreSchema.CurrentVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                command.ExecuteNonQuery();
+            }
+
+            Execute(connection, "COMMIT");
+        }
+        catch
+        {
+            if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            {
+                Execute(connection, "ROLLBACK");
+            }
+
+            throw;
+        }
     }
 
     private static object? Execute(SqliteConnection connection, string sql)

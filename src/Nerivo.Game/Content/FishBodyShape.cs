@@ -28,7 +28,9 @@ internal sealed class FishBodyShape
     public FishBodyShape(FishLook look)
     {
         Length = look.Length > 0f ? look.Length : 1f;
-        _sections = look.Body.Count >= 2 ? [.. look.Body] : s_defaultBody;
+        // Always a copy: the sort must not touch the look's list or the shared default, which skins
+        // painted side by side read at the same time.
+        _sections = look.Body.Count >= 2 ? [.. look.Body] : [.. s_defaultBody];
         Array.Sort(_sections, static (a, b) => a.At.CompareTo(b.At));
     }
 

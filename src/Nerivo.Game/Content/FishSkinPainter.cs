@@ -32,22 +32,27 @@ public static class FishSkinPainter
         var spots = SpotCentres(look.Pattern, seed);
         var (stripeMin, stripeMax) = StripeRange(shape, look.Pattern);
 
-        // The body's size at each column and the girth at each spot are the same for every pixel that
-        // asks: sampling the spline once per column and spot instead of per pixel keeps a paint quick.
-        var columns = new BodyColumn[Width];
+        // The body's outline is looked up once per column and per spot, not once per pixel: those
+        // look-ups are most of a skin's cost, and a skin is painted for every species at start-up.
+        var columns = new Column[Width];
         for (var x = 0; x < Width; x++)
         {
             var b = (x + 0.5f) / Width;
-            columns[x] = new BodyColumn(b, shape.Lift(b), shape.HalfHeight(b));
+            columns[x] = new Column(b, shape.Lift(b), shape.HalfHeight(b));
         }
 
-        var spotGirths = SpotGirths(shape, spots);
+        var girths = new float[spots.Length];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            girths[i] = (shape.HalfHeight(spots[i].X) + shape.HalfWidth(spots[i].X)) * 0.5f;
+        }
+
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var colour = y < BodyRows
-                    ? SkinAt(shape, look, spots, spotGirths, stripeMin, stripeMax, columns[x], (y + 0.5f) / BodyRows * MathF.Tau)
+                    ? SkinAt(shape.Length, look, spots, girths, stripeMin, stripeMax, columns[x], (y + 0.5f) / BodyRows * MathF.Tau)
                     : Color.White;
                 texture.SetPixel(x, y, colour);
             }
@@ -57,14 +62,13 @@ public static class FishSkinPainter
         return texture;
     }
 
-    private static Color SkinAt(FishBodyShape shape, FishLook look, Vector2[] spots, float[] spotGirths, float stripeMin, float stripeMax, BodyColumn column, float theta)
+    private static Color SkinAt(float length, FishLook look, Vector2[] spots, float[] girths, float stripeMin, float stripeMax, Column column, float theta)
     {
         var b = column.B;
         var up = MathF.Cos(theta);
         var bellyShare = SmoothStep(0.3f, -0.55f, up);
         var colour = Color.Lerp(look.Primary, look.Belly, bellyShare);
         var pattern = look.Pattern;
-        var length = shape.Length;
         switch (pattern.Kind)
         {
             case PatternKind.Gradient:
@@ -103,7 +107,7 @@ public static class FishSkinPainter
                     for (var i = 0; i < spots.Length; i++)
                     {
                         var dz = (b - spots[i].X) * length;
-                        var da = (side - spots[i].Y) * spotGirths[i];
+                        var da = (side - spots[i].Y) * Math.Max(girths[i], length * 0.02f);
                         nearest = MathF.Min(nearest, MathF.Sqrt((dz * dz) + (da * da)));
                     }
 
@@ -124,26 +128,10 @@ public static class FishSkinPainter
     }
 
     /// <summary>Where a point is across the stripes: 0° bands run from back to belly, 90° from snout to tail.</summary>
-    private static float StripeCoordinate(FishBodyShape shape, float b, float theta, float angle) =>
-        StripeCoordinate(b * shape.Length, shape.Lift(b), shape.HalfHeight(b), theta, angle);
-
     private static float StripeCoordinate(float z, float lift, float halfHeight, float theta, float angle)
     {
         var height = lift + (halfHeight * MathF.Cos(theta));
         return (z * MathF.Cos(angle)) + (height * MathF.Sin(angle));
-    }
-
-    /// <summary>The girth around each spot centre that turns an angle into a distance on the skin.</summary>
-    private static float[] SpotGirths(FishBodyShape shape, Vector2[] spots)
-    {
-        var girths = new float[spots.Length];
-        for (var i = 0; i < spots.Length; i++)
-        {
-            var girth = (shape.HalfHeight(spots[i].X) + shape.HalfWidth(spots[i].X)) * 0.5f;
-            girths[i] = Math.Max(girth, shape.Length * 0.02f);
-        }
-
-        return girths;
     }
 
     private static (float Min, float Max) StripeRange(FishBodyShape shape, FishPattern pattern)
@@ -160,7 +148,7 @@ public static class FishSkinPainter
             var b = 0.12f + (0.8f * i / 24f);
             for (var j = 0; j <= 12; j++)
             {
-                var s = StripeCoordinate(shape, b, j / 12f * MathF.PI, angle);
+                var s = StripeCoordinate(b * shape.Length, shape.Lift(b), shape.HalfHeight(b), j / 12f * MathF.PI, angle);
                 min = MathF.Min(min, s);
                 max = MathF.Max(max, s);
             }
@@ -191,8 +179,8 @@ public static class FishSkinPainter
         return centres;
     }
 
-    /// <summary>One column of the skin: how far along the body (b) and the body's lift and half height there.</summary>
-    private readonly record struct BodyColumn(float B, float Lift, float HalfHeight);
+    /// <summary>One column of the skin: its place along the body and the body's outline there.</summary>
+    private readonly record struct Column(float B, float Lift, float HalfHeight);
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {

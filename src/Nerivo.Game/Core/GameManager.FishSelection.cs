@@ -79,21 +79,21 @@ public sealed partial class GameManager
     public static decimal TotalProductionOf(Element species)
     {
         ArgumentNullException.ThrowIfNull(species);
-        return DecimalConvert.FromSingle(species.BoostPerSecond * species.CellsMade) + species.TotalReproductionBoostAdded;
+        return SaturatingDecimal.Add(SaturatingDecimal.FromSingle(species.BoostPerSecond * species.CellsMade), species.TotalReproductionBoostAdded);
     }
 
     /// <summary>The production one make of the species adds at the current batch size setting.</summary>
     public decimal NextMakeGain(Element species)
     {
         ArgumentNullException.ThrowIfNull(species);
-        return DecimalConvert.FromSingle(species.BoostPerSecond * species.BatchSize(CurrentMultiplier));
+        return SaturatingDecimal.FromSingle(species.BoostPerSecond * species.BatchSize(CurrentMultiplier));
     }
 
     /// <summary>The cells one make of the species charges at the current batch size setting.</summary>
     public decimal NextMakePrice(Element species)
     {
         ArgumentNullException.ThrowIfNull(species);
-        return species.UnitPrice * species.BatchSize(CurrentMultiplier);
+        return SaturatingDecimal.Multiply(species.UnitPrice, species.BatchSize(CurrentMultiplier));
     }
 
     /// <summary>Makes one row per species from the template and hands each species its row's controls.</summary>
@@ -261,6 +261,7 @@ public sealed partial class GameManager
     /// <summary>The current species makes one batch.</summary>
     public void CreateFish()
     {
+        using var _ = Saved.Action();
         if (CurrentSpecies() is not { } fish)
         {
             return;
@@ -273,6 +274,7 @@ public sealed partial class GameManager
     /// <summary>Starts a child of the current species for its price in cells; each child takes twice as long as the one before.</summary>
     public void Reproduce()
     {
+        using var _ = Saved.Action();
         PlaySfx(SFXSounds.Button);
         if (CurrentSpecies() is not { } fish || fish.IsReproducing)
         {
@@ -295,7 +297,7 @@ public sealed partial class GameManager
         }
 
         CurrentCells -= price;
-        fish.CurrentReproductionCost = price + DecimalConvert.FromSingle(fish.DefaultReproductionCost);
+        fish.CurrentReproductionCost = SaturatingDecimal.Add(price, DecimalConvert.FromSingle(fish.DefaultReproductionCost));
         fish.Reproduce();
         var now = Saved.Now;
         fish.ReproductionStartedTime = now;
@@ -307,6 +309,7 @@ public sealed partial class GameManager
     /// <summary>Finishes the current species' child at once for <see cref="CurrentFishSkipCost"/> pearls.</summary>
     public void SkipReproduce()
     {
+        using var _ = Saved.Action();
         PlaySfx(SFXSounds.Button);
         if (CurrentSpecies() is not { IsReproducing: true } fish)
         {
@@ -405,7 +408,7 @@ public sealed partial class GameManager
             row.ShownMakeBatch.Show(batchText, "+" + batch.ToString(CultureInfo.InvariantCulture), batch);
         }
 
-        var price = fish.UnitPrice * batch;
+        var price = SaturatingDecimal.Multiply(fish.UnitPrice, batch);
         ShowAmount(row.t_MakeFishCost, ref row.ShownMakeCost, price);
         if (row.b_MakeFishCellsAddButton?.TargetGraphic is { } image)
         {

@@ -5,6 +5,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Numbers;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
 using Nerivo.Game.Species;
@@ -111,8 +112,8 @@ public sealed partial class GameManager
 
     public void TapForCells()
     {
-        var value = DefaultTapOnCell * TapOnCellUpgradeMultiplier;
-        CurrentCells += value;
+        var value = SaturatingDecimal.Multiply(DefaultTapOnCell, TapOnCellUpgradeMultiplier);
+        CurrentCells = SaturatingDecimal.Add(CurrentCells, value);
         World.Single<VFXManager>()?.GeneratePlusCell("+" + CurrancyConvertor.ToCurrencyFormat(value), tr_TapOnCell);
         SetFishData();
         World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Create, -1f, false);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Nerivo.Engine.Timing;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Core;
 
@@ -82,9 +83,13 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void StopOperations() => StopRoutine(operations);
 
-    public void AddCellsPerSecond() => CurrentCells += CurrentCellsGeneratedPerSecond;
+    public void AddCellsPerSecond()
+    {
+        using var _ = Saved.Action();
+        CurrentCells = SaturatingDecimal.Add(CurrentCells, CurrentCellsGeneratedPerSecond);
+    }
 
-    public void Add1Quadrilion() => CurrentCells += 1_000_000_000_000_000m;
+    public void Add1Quadrilion() => CurrentCells = SaturatingDecimal.Add(CurrentCells, 1_000_000_000_000_000m);
 
     public void Add10KPearls() => CurrentPearls += 10000;
 
@@ -93,6 +98,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         LoadingObjectStatic = LoadingObject;
         if (IsTestModeEnabled)
         {
+            using var _ = Saved.Action();
             CurrentCells = 1_000_000_000_000_000m;
             CurrentPearls += 10000;
         }

@@ -29,4 +29,11 @@ public static class SaveKeys
 
     /// <summary>Screens appear and leave at once, for players whom motion makes unwell; 1 on, 0 or absent off.</summary>
     public const string IsReduceMotionOn = "IsReduceMotionOn";
+
+    /// <summary>The global keys that hold a decimal as text.</summary>
+    public static IReadOnlyList<string> Decimals { get; } =
+    [
+        CurrentCells, DefaultTapOnCell, TapOnCellUpgradeMultiplier, CurrentCellsGeneratedPerSecond,
+        CurrentTapUpgradeCost, CurrentOfflineTimeCost, CurrentOfflineCapacityCost,
+    ];
 }

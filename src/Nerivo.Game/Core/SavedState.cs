@@ -2,6 +2,7 @@ using System.Globalization;
 using Nerivo.Engine.Logging;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Numbers;
+using Nerivo.Game.Species;
 
 namespace Nerivo.Game.Core;
 
@@ -10,50 +11,70 @@ namespace Nerivo.Game.Core;
 /// Nothing is cached; every read goes to the store and every write goes straight back.
 /// </summary>
 /// <remarks>
-/// Texts are written and read in one culture: the one the device had when the store was created,
-/// recorded in the store's metadata. A player who changes the system language between two sessions
-/// would otherwise have "2000.5" read back as 20005. A text that still does not parse is logged and
-/// read as the default; the stored text is left alone until the game writes that key again.
+/// Texts are written and read in one culture: the one the device had when the save was created,
+/// recorded in the store's metadata with its separators and patterns (<see cref="SaveTextForms"/>).
+/// A player who changes the system language between two sessions would otherwise have "2000.5" read
+/// back as 20005. A stored text that does not read strictly in that form is never guessed at or
+/// replaced: the read throws <see cref="UnreadableSaveException"/>, <see cref="Stopped"/> is raised
+/// once, and every later write is refused, so the save stays as it is.
 /// </remarks>
 public sealed class SavedState
 {
-    public const string CultureMetadata = "text-culture";
-
-    private const NumberStyles DecimalStyles = NumberStyles.Number;
+    public const string CultureMetadata = SaveTextForms.CultureName;
 
     private readonly IPreferenceStore _store;
-    private readonly GameLog _log;
     private readonly TimeProvider _time;
+    private readonly GameLog _log;
+    private readonly HashSet<string> _saturated = new(StringComparer.Ordinal);
+    private UnreadableSaveException? _failure;
 
-    public SavedState(IPreferenceStore store, GameLog log, TimeProvider time, CultureInfo deviceCulture)
+    /// <param name="findCulture">Finds a culture by name, null when the machine does not know it; by default the machine's own list.</param>
+    public SavedState(IPreferenceStore store, GameLog log, TimeProvider time, CultureInfo deviceCulture, Func<string, CultureInfo?>? findCulture = null)
     {
         _store = store;
-        _log = log;
         _time = time;
+        _log = log;
         var recorded = store.GetMetadata(CultureMetadata);
         if (recorded is null)
         {
-            store.SetMetadata(CultureMetadata, deviceCulture.Name);
+            SaveTextForms.Record(store, deviceCulture);
             Culture = deviceCulture;
+            return;
         }
-        else
+
+        Culture = SaveTextForms.Recreate(store, recorded, findCulture ?? FindCulture, out var known);
+        if (known is null)
         {
-            Culture = FindCulture(recorded, log) ?? deviceCulture;
+            log.Info(SaveTextForms.HasForms(store)
+                ? $"The save was written in culture \"{recorded}\", which this machine does not know; reading it with the separators it recorded."
+                : $"The save was written in culture \"{recorded}\", which this machine does not know, and records no separators; reading it with the invariant ones, strictly.");
         }
     }
+
+    /// <summary>Raised once, when a stored value first turns out unreadable; the game is to stop.</summary>
+    public event Action<UnreadableSaveException>? Stopped;
+
+    /// <summary>Why the game must stop, or null while every stored value has read.</summary>
+    public UnreadableSaveException? Failure => _failure;
 
     /// <summary>The culture every decimal and date-time text of this save is written in.</summary>
     public CultureInfo Culture { get; }
 
     public IPreferenceStore Store => _store;
 
+    /// <summary>False once the save refused a write or a stored value did not read: the game is stopping and writes nothing more.</summary>
+    public bool CanWrite => _failure is null && _store is not SqlitePreferenceStore { Failure: not null };
+
+    /// <summary>Opens the scope of one player action: its writes reach the save in one commit, or none do.</summary>
+    public SaveAction Action() => new(_store.BeginTransaction());
+
     public int GetInt(string key, int defaultValue) => _store.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value) => _store.SetInt(key, value);
+    public void SetInt(string key, int value) => Writable().SetInt(key, value);
 
     public float GetFloat(string key, float defaultValue) => _store.GetFloat(key, defaultValue);
 
-    public void SetFloat(string key, float value) => _store.SetFloat(key, value);
+    public void SetFloat(string key, float value) => Writable().SetFloat(key, value);
 
     /// <summary>Any value other than 0 reads as true.</summary>
     public bool GetBool(string key, bool defaultValue) => _store.GetInt(key, defaultValue ? 1 : 0) != 0;
@@ -61,28 +82,26 @@ public sealed class SavedState
     /// <summary>True only when the stored value is exactly 1 (the settings switches).</summary>
     public bool GetSwitch(string key, bool defaultValue) => _store.GetInt(key, defaultValue ? 1 : 0) == 1;
 
-    public void SetBool(string key, bool value) => _store.SetInt(key, value ? 1 : 0);
+    public void SetBool(string key, bool value) => Writable().SetInt(key, value ? 1 : 0);
 
     public bool HasKey(string key) => _store.HasKey(key);
 
     /// <summary>Reads a decimal; <paramref name="defaultText"/> is the invariant general text of the default.</summary>
-    public decimal GetDecimal(string key, string defaultText)
-    {
-        var text = _store.GetString(key, defaultText);
-        if (decimal.TryParse(text, DecimalStyles, Culture, out var value))
-        {
-            return value;
-        }
-
-        _log.Error($"Saved value \"{key}\" is not a number (\"{text}\"); using its default.");
-        return decimal.Parse(defaultText, DecimalStyles, CultureInfo.InvariantCulture);
-    }
+    public decimal GetDecimal(string key, string defaultText) =>
+        _store.HasKey(key) ? ReadDecimal(key) : DecimalText.Read(defaultText, CultureInfo.InvariantCulture);
 
     /// <summary>Reads a decimal whose default is a number; an absent key gives it unchanged, with its scale.</summary>
     public decimal GetDecimal(string key, decimal defaultValue) =>
-        _store.HasKey(key) ? ReadDecimal(key, defaultValue) : defaultValue;
+        _store.HasKey(key) ? ReadDecimal(key) : defaultValue;
 
-    public void SetDecimal(string key, decimal value) => _store.SetString(key, DecimalText.Write(value, Culture));
+    public void SetDecimal(string key, decimal value)
+    {
+        Writable().SetString(key, DecimalText.Write(value, Culture));
+        if (SaturatingDecimal.IsAtLimit(value) && _saturated.Add(key))
+        {
+            _log.Info($"Saved value \"{key}\" reached the end of the range the game counts in ({DecimalText.Write(value, CultureInfo.InvariantCulture)}); it stays there.");
+        }
+    }
 
     /// <summary>Reads a local date-time; an absent key gives now plus <paramref name="defaultOffset"/>, to the second.</summary>
     public DateTime GetDateTime(string key, TimeSpan defaultOffset = default)
@@ -94,17 +113,16 @@ public sealed class SavedState
         }
 
         var text = _store.GetString(key, "");
-        if (DateTime.TryParse(text, Culture, DateTimeStyles.None, out var value))
+        if (DateTime.TryParseExact(text, "G", Culture, DateTimeStyles.None, out var value))
         {
             return value;
         }
 
-        _log.Error($"Saved time \"{key}\" cannot be read (\"{text}\"); using its default.");
-        return fallback;
+        throw Unreadable(key, text, $"a date and time as this save writes them (culture {Culture.Name}, pattern \"{Culture.DateTimeFormat.ShortDatePattern} {Culture.DateTimeFormat.LongTimePattern}\")");
     }
 
     /// <summary>Stores a local date-time in the culture's general pattern: whole seconds, no zone.</summary>
-    public void SetDateTime(string key, DateTime value) => _store.SetString(key, value.ToString("G", Culture));
+    public void SetDateTime(string key, DateTime value) => Writable().SetString(key, value.ToString("G", Culture));
 
     /// <summary>The local time now, from the host's clock.</summary>
     public DateTime Now => _time.GetLocalNow().DateTime;
@@ -112,17 +130,44 @@ public sealed class SavedState
     /// <summary>Starts the game afresh but for the pearls: every key is deleted, then the pearl balance is written back.</summary>
     public void ResetKeepingPearls()
     {
+        using var _ = Action();
         var pearls = _store.GetInt(SaveKeys.CurrentPearls, 10);
-        _store.DeleteAll();
+        Writable().DeleteAll();
         _store.SetInt(SaveKeys.CurrentPearls, pearls);
     }
 
     /// <summary>Deletes every key of the store.</summary>
-    public void DeleteAll() => _store.DeleteAll();
+    public void DeleteAll() => Writable().DeleteAll();
+
+    /// <summary>
+    /// Reads every decimal and date-time text the game keeps for these species, so that a value that
+    /// would stop the game is found before it starts.
+    /// </summary>
+    /// <exception cref="UnreadableSaveException">The first value that does not read.</exception>
+    public void CheckStoredTexts(IEnumerable<string> speciesNames)
+    {
+        ArgumentNullException.ThrowIfNull(speciesNames);
+        foreach (var key in SaveKeys.Decimals)
+        {
+            GetDecimal(key, 0m);
+        }
+
+        GetDateTime(SaveKeys.LastCloseTime);
+        foreach (var name in speciesNames)
+        {
+            var keys = SpeciesKeys.For(name);
+            GetDecimal(keys.CurrentBoostCostAdded, 0m);
+            GetDecimal(keys.CurrentReproductionCost, 0m);
+            GetDecimal(keys.NewReproductionBoost, 0m);
+            GetDecimal(keys.TotalReproductionBoostAdded, 0m);
+            GetDateTime(keys.NextReproductionCompleteTime);
+            GetDateTime(keys.ReproductionStartedTime);
+        }
+    }
 
     private static DateTime Truncate(DateTime value) => new(value.Ticks - (value.Ticks % TimeSpan.TicksPerSecond), value.Kind);
 
-    private static CultureInfo? FindCulture(string name, GameLog log)
+    private static CultureInfo? FindCulture(string name)
     {
         try
         {
@@ -130,21 +175,35 @@ public sealed class SavedState
         }
         catch (CultureNotFoundException)
         {
-            log.Error($"The save was written in culture \"{name}\", which this machine does not know; reading it with the current one.");
             return null;
         }
     }
 
-    /// <summary>The stored text of a present key, in the save's culture; unreadable text logs and gives the default.</summary>
-    private decimal ReadDecimal(string key, decimal defaultValue)
+    private IPreferenceStore Writable() => _failure is null ? _store : throw _failure;
+
+    private UnreadableSaveException Unreadable(string key, string text, string form)
+    {
+        var failure = new UnreadableSaveException(
+            key,
+            $"The saved value \"{key}\" is \"{text}\", which is not {form}; Nerivo stops and leaves the save as it is.");
+        if (_failure is null)
+        {
+            _failure = failure;
+            Stopped?.Invoke(failure);
+        }
+
+        return failure;
+    }
+
+    /// <summary>The stored text of a present key, read strictly in the form the save writes.</summary>
+    private decimal ReadDecimal(string key)
     {
         var text = _store.GetString(key, string.Empty);
-        if (decimal.TryParse(text, DecimalStyles, Culture, out var value))
+        if (DecimalText.TryRead(text, Culture, out var value))
         {
             return value;
         }
 
-        _log.Error($"Saved value \"{key}\" is not a number (\"{text}\"); using its default.");
-        return defaultValue;
+        throw Unreadable(key, text, $"a number as this save writes them (culture {Culture.Name}, decimal separator \"{Culture.NumberFormat.NumberDecimalSeparator}\")");
     }
 }

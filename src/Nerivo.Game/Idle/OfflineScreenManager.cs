@@ -39,6 +39,13 @@ public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
 
     private void SaveAndStamp()
     {
+        // A save that already refused a write keeps its last whole action; the game is stopping.
+        if (!Saved.CanWrite)
+        {
+            return;
+        }
+
+        using var _ = Saved.Action();
         World.Single<GameManager>()?.SaveFishData(-1);
         LastCloseTime = Saved.Now;
     }

@@ -43,8 +43,17 @@ public sealed class NerivoGame : IGameSetup
     public void Start(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var store = world.Services.Get<IPreferenceStore>();
-        world.Services.Set(new SavedState(store, world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture));
+        if (world.Services.TryGet<SavedState>() is not { } saved)
+        {
+            saved = new SavedState(world.Services.Get<IPreferenceStore>(), world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture);
+            world.Services.Set(saved);
+        }
+
+        saved.Stopped += failure =>
+        {
+            world.Log.Error(failure.Message);
+            world.RequestQuit();
+        };
         if (world.GetSystem<UiInput>() is null)
         {
             world.AddSystem(new UiInput());

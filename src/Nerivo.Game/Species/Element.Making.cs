@@ -19,7 +19,7 @@ public partial class Element
     public int BatchSize(int batchSetting) => Math.Min(batchSetting, MaxLimit - CellsMade);
 
     /// <summary>The price of one fish of the next batch: the base price plus the running increase.</summary>
-    public decimal UnitPrice => DecimalConvert.FromSingle(DefaultCost) + currentBoostCostAdded;
+    public decimal UnitPrice => SaturatingDecimal.Add(DecimalConvert.FromSingle(DefaultCost), currentBoostCostAdded);
 
     /// <summary>The extra price factor for how full the species is, read off its curve.</summary>
     public decimal GetExtraCostMultiplier()
@@ -31,6 +31,7 @@ public partial class Element
     /// <summary>Activates the species for its unlock price and makes it the current one.</summary>
     public void UnlockMe()
     {
+        using var _ = Saved.Action();
         var game = Game;
         PlaySound(SFXSounds.Button);
         if (!IsTutorialFinished)
@@ -65,6 +66,7 @@ public partial class Element
     /// </summary>
     public void AddElement()
     {
+        using var _ = Saved.Action();
         var game = Game;
         RequestMediumImpact(game);
         var batchSetting = game.CurrentMultiplier;
@@ -76,7 +78,7 @@ public partial class Element
             return;
         }
 
-        var price = UnitPrice * batch;
+        var price = SaturatingDecimal.Multiply(UnitPrice, batch);
         if (game.CurrentCells < price)
         {
             ShowNotEnough(AddButton);
@@ -97,7 +99,7 @@ public partial class Element
 
         ShowPlusFish("+" + batchSetting.ToString(CultureInfo.InvariantCulture), Index);
         game.CurrentCells -= price;
-        game.CurrentCellsGeneratedPerSecond += DecimalConvert.FromSingle(BoostPerSecond * batch);
+        game.CurrentCellsGeneratedPerSecond = SaturatingDecimal.Add(game.CurrentCellsGeneratedPerSecond, SaturatingDecimal.FromSingle(BoostPerSecond * batch));
         CellsMade += batch;
         TweenCutoff(game);
         GrowPrice(batch);
@@ -120,8 +122,8 @@ public partial class Element
         var extra = GetExtraCostMultiplier();
         for (var i = 0; i < batch; i++)
         {
-            currentBoostCostAdded += priceStep;
-            currentBoostCostAdded += currentBoostCostAdded * extra;
+            currentBoostCostAdded = SaturatingDecimal.Add(currentBoostCostAdded, priceStep);
+            currentBoostCostAdded = SaturatingDecimal.Add(currentBoostCostAdded, SaturatingDecimal.Multiply(currentBoostCostAdded, extra));
         }
     }
 

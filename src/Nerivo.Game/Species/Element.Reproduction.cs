@@ -66,6 +66,7 @@ public partial class Element
         var child = CurrentReproducingObject;
         if (remaining <= 0d && child is { IsAlive: true })
         {
+            using var _ = Saved.Action();
             SetMaterial(child, true);
             Detach(child);
             StartRoaming(child);
@@ -76,9 +77,9 @@ public partial class Element
             CurrentReproducingObject = null;
             IsReproducing = false;
             var boost = NewReproductionBoost;
-            game.CurrentCellsGeneratedPerSecond += boost;
-            TotalReproductionBoostAdded += boost;
-            NewReproductionBoost = boost + DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond);
+            game.CurrentCellsGeneratedPerSecond = SaturatingDecimal.Add(game.CurrentCellsGeneratedPerSecond, boost);
+            TotalReproductionBoostAdded = SaturatingDecimal.Add(TotalReproductionBoostAdded, boost);
+            NewReproductionBoost = SaturatingDecimal.Add(boost, DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond));
             ChildrenMade += 1;
             game.SetFishData();
             return;
@@ -94,6 +95,7 @@ public partial class Element
     /// <summary>Finishes the running child at once (its pearls already paid): it swims free and adds its boost.</summary>
     public void SkipReproduce()
     {
+        using var _ = Saved.Action();
         var game = Game;
         var child = CurrentReproducingObject;
         if (child is { IsAlive: true })
@@ -109,8 +111,8 @@ public partial class Element
         CurrentReproducingObject = null;
         IsReproducing = false;
         var boost = NewReproductionBoost;
-        game.CurrentCellsGeneratedPerSecond += boost;
-        NewReproductionBoost = boost + DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond);
+        game.CurrentCellsGeneratedPerSecond = SaturatingDecimal.Add(game.CurrentCellsGeneratedPerSecond, boost);
+        NewReproductionBoost = SaturatingDecimal.Add(boost, DecimalConvert.FromSingle(DefaultReproductionBoostPerSecond));
         ChildrenMade += 1;
     }
 

@@ -207,6 +207,7 @@ public sealed class FishElementUI : Component
             return;
         }
 
+        using var _ = World.Services.Get<SavedState>().Action();
         game.SaveFishData(game.CurrentFishIndex);
         game.CurrentFishIndex = Index;
         game.SetAndEnableMakeFishUI();

@@ -24,6 +24,8 @@ public sealed class CrashLeftoverTests : IDisposable
         {
             connection.Open();
             Execute(connection, SqliteStoreSchemaText.Preferences);
+            Execute(connection, SqliteStoreSchemaText.Metadata);
+            Execute(connection, SqliteStoreSchemaText.Version);
             Execute(connection, "INSERT INTO preferences VALUES ('CurrentPearls', 'int', 35)");
             // A tiny cache makes the open transaction spill pages into the file, as a big one would.
             Execute(connection, "PRAGMA cache_size=2");

@@ -138,6 +138,7 @@ public sealed class DamagedStoreTests : IDisposable
             StorePath,
             SqliteStoreSchemaText.Preferences,
             SqliteStoreSchemaText.Metadata,
+            SqliteStoreSchemaText.Version,
             "INSERT INTO preferences VALUES ('good int', 'int', 5), ('good float', 'float', 2.5), ('good text', 'string', 'x')",
             "INSERT INTO preferences VALUES ('wide', 'int', 4294967296), ('word', 'int', 'five'), ('flag', 'bool', 1)",
             "INSERT INTO preferences VALUES ('text as float', 'float', '2.5'), ('number as text', 'string', 12)",

@@ -68,6 +68,25 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void Deleting_the_lock_file_does_not_free_a_folder_held_by_a_running_process()
+    {
+        var child = StoreWriterProcess.Start("lock", _folder.Path);
+        try
+        {
+            Assert.Equal("held", StoreWriterProcess.ReadLine(child));
+            File.Delete(_folder.File(DataFolderLock.FileName));
+
+            Assert.False(DataFolderLock.TryAcquire(_folder.Path, out var second, out var failure));
+            Assert.Null(second);
+            Assert.StartsWith("Another instance of Nerivo is already running", failure);
+        }
+        finally
+        {
+            StoreWriterProcess.EndIfRunning(child);
+        }
+    }
+
+    [Fact]
     public void A_folder_that_cannot_hold_a_lock_file_gives_a_reason()
     {
         var missing = _folder.File("not created");

@@ -164,6 +164,139 @@ public abstract class PreferenceStoreBehaviour : IDisposable
     }
 
     [Fact]
+    public void A_committed_scope_keeps_every_write_and_reads_inside_it_see_them()
+    {
+        Store.SetString("CurrentCells", "2000");
+        using (var scope = Store.BeginTransaction())
+        {
+            Store.SetString("CurrentCells", "1500");
+            Store.SetInt("Clownfish_SavedData", 10);
+            Store.SetMetadata("culture", "de-DE");
+            Assert.Equal("1500", Store.GetString("CurrentCells"));
+            Assert.Equal(10, Store.GetInt("Clownfish_SavedData"));
+            scope.Commit();
+        }
+
+        Assert.Equal("1500", Store.GetString("CurrentCells"));
+        Assert.Equal(10, Store.GetInt("Clownfish_SavedData"));
+        Assert.Equal("de-DE", Store.GetMetadata("culture"));
+    }
+
+    [Fact]
+    public void A_scope_left_without_a_commit_puts_every_value_back()
+    {
+        Store.SetString("CurrentCells", "2000");
+        Store.SetInt("CurrentPearls", 10);
+        Store.SetInt("deleted", 4);
+        Store.SetMetadata("culture", "en-US");
+
+        using (Store.BeginTransaction())
+        {
+            Store.SetString("CurrentCells", "1500");
+            Store.SetString("CurrentCells", "1000");
+            Store.SetInt("Clownfish_SavedData", 10);
+            Store.DeleteKey("deleted");
+            Store.SetMetadata("culture", "de-DE");
+            Store.SetMetadata("version", "2");
+            Store.DeleteAll();
+            Store.SetFloat("MaxOfflineCapacity", 0.4f);
+        }
+
+        Assert.Equal("2000", Store.GetString("CurrentCells"));
+        Assert.Equal(10, Store.GetInt("CurrentPearls"));
+        Assert.Equal(4, Store.GetInt("deleted"));
+        Assert.False(Store.HasKey("Clownfish_SavedData"));
+        Assert.False(Store.HasKey("MaxOfflineCapacity"));
+        Assert.Equal("en-US", Store.GetMetadata("culture"));
+        Assert.Null(Store.GetMetadata("version"));
+    }
+
+    [Fact]
+    public void An_exception_inside_a_scope_rolls_it_back()
+    {
+        Store.SetInt("CurrentPearls", 10);
+
+        Assert.Throws<InvalidOperationException>(FailHalfWay);
+
+        Assert.Equal(10, Store.GetInt("CurrentPearls"));
+    }
+
+    [Fact]
+    public void A_nested_scope_joins_the_outer_one()
+    {
+        Store.SetInt("CurrentPearls", 10);
+
+        using (Store.BeginTransaction())
+        {
+            using (var inner = Store.BeginTransaction())
+            {
+                Store.SetInt("CurrentPearls", 5);
+                inner.Commit();
+            }
+
+            Assert.Equal(5, Store.GetInt("CurrentPearls"));
+        }
+
+        Assert.Equal(10, Store.GetInt("CurrentPearls"));
+
+        using (var outer = Store.BeginTransaction())
+        {
+            using (var inner = Store.BeginTransaction())
+            {
+                Store.SetInt("CurrentPearls", 7);
+                inner.Commit();
+            }
+
+            outer.Commit();
+        }
+
+        Assert.Equal(7, Store.GetInt("CurrentPearls"));
+    }
+
+    [Fact]
+    public void An_inner_scope_rolled_back_takes_the_outer_one_with_it()
+    {
+        Store.SetInt("CurrentPearls", 10);
+        var outer = Store.BeginTransaction();
+        Store.SetInt("CurrentPearls", 9);
+        using (Store.BeginTransaction())
+        {
+            Store.SetInt("CurrentPearls", 5);
+        }
+
+        Assert.Throws<InvalidOperationException>(outer.Commit);
+        Assert.Equal(10, Store.GetInt("CurrentPearls"));
+
+        // The store is usable again afterwards, in and out of scopes.
+        Store.SetInt("CurrentPearls", 11);
+        using (var next = Store.BeginTransaction())
+        {
+            Store.SetInt("CurrentPearls", 12);
+            next.Commit();
+        }
+
+        Assert.Equal(12, Store.GetInt("CurrentPearls"));
+    }
+
+    [Fact]
+    public void Ending_a_scope_twice_does_nothing_but_ending_the_outer_one_first_is_refused()
+    {
+        var scope = Store.BeginTransaction();
+        Store.SetInt("a", 1);
+        scope.Commit();
+        scope.Dispose();
+        scope.Commit();
+        Assert.Equal(1, Store.GetInt("a"));
+
+        var outer = Store.BeginTransaction();
+        var inner = Store.BeginTransaction();
+        Assert.Throws<InvalidOperationException>(outer.Commit);
+        inner.Commit();
+        outer.Commit();
+        default(PreferenceTransaction).Dispose();
+    }
+
+    [Fact]
     public void A_disposed_store_refuses_every_call()
     {
         Store.SetInt("key", 1);
@@ -172,6 +305,13 @@ public abstract class PreferenceStoreBehaviour : IDisposable
         Assert.Throws<ObjectDisposedException>(() => Store.GetInt("key"));
         Assert.Throws<ObjectDisposedException>(() => Store.SetInt("key", 2));
         Assert.Throws<ObjectDisposedException>(() => Store.DeleteAll());
+    }
+
+    private void FailHalfWay()
+    {
+        using var scope = Store.BeginTransaction();
+        Store.SetInt("CurrentPearls", 5);
+        throw new InvalidOperationException("the action failed half way");
     }
 
     public virtual void Dispose()

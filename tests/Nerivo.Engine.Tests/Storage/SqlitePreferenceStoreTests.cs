@@ -89,7 +89,110 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreBehaviour
         Assert.Equal(
             "f float real 0.10000000149011612|i int integer 7|s string text 12",
             Query(connection, "SELECT group_concat(key || ' ' || kind || ' ' || typeof(value) || ' ' || value, '|') FROM (SELECT * FROM preferences ORDER BY key)"));
-        Assert.Equal("culture=en-US", Query(connection, "SELECT name || '=' || value FROM store_metadata"));
+        Assert.Equal("culture=en-US|schema-version=2", Query(connection, "SELECT group_concat(name || '=' || value, '|') FROM (SELECT * FROM store_metadata ORDER BY name)"));
+    }
+
+    [Fact]
+    public void A_scope_reaches_the_file_in_one_commit_at_its_end()
+    {
+        Store.SetString("CurrentCells", "2000");
+        using var reader = new SqliteConnection($"Data Source={StorePath};Mode=ReadOnly;Pooling=False");
+        reader.Open();
+
+        using (var scope = Store.BeginTransaction())
+        {
+            Store.SetString("CurrentCells", "1500");
+            Store.SetInt("Clownfish_SavedData", 50);
+            Store.SetString("CurrentBoostCostAdded_Clownfish", "40");
+            Assert.Equal("2000", Query(reader, "SELECT value FROM preferences WHERE key = 'CurrentCells'"));
+            Assert.Equal("0", Query(reader, "SELECT count(*) FROM preferences WHERE key = 'Clownfish_SavedData'"));
+            scope.Commit();
+        }
+
+        Assert.Equal("50|40|1500", Query(reader, "SELECT group_concat(value, '|') FROM (SELECT value FROM preferences ORDER BY key)"));
+    }
+
+    [Fact]
+    public void A_rolled_back_scope_leaves_the_file_and_a_reopened_store_as_before()
+    {
+        Store.SetString("CurrentCells", "2000");
+        Store.Dispose();
+        var before = File.ReadAllBytes(StorePath);
+        var store = SqlitePreferenceStore.Open(StorePath, _log, _time);
+        using (store.BeginTransaction())
+        {
+            store.SetString("CurrentCells", "1500");
+            store.SetInt("Clownfish_SavedData", 50);
+        }
+
+        Assert.Equal("2000", store.GetString("CurrentCells"));
+        store.Dispose();
+
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        using var reopened = SqlitePreferenceStore.Open(StorePath, _log, _time);
+        Assert.Equal("2000", reopened.GetString("CurrentCells"));
+        Assert.False(reopened.HasKey("Clownfish_SavedData"));
+    }
+
+    [Fact]
+    public void A_store_closed_with_a_scope_open_keeps_none_of_its_writes()
+    {
+        Store.SetInt("CurrentPearls", 10);
+        var scope = Store.BeginTransaction();
+        Store.SetInt("CurrentPearls", 5);
+
+        using var reopened = Reopen();
+
+        Assert.Equal(10, reopened.GetInt("CurrentPearls"));
+        scope.Dispose();
+    }
+
+    [Fact]
+    public void A_write_the_file_refuses_rolls_the_scope_back_and_refuses_every_later_write()
+    {
+        Store.SetInt("CurrentPearls", 10);
+        Store.SetString("CurrentCells", "2000");
+        using (var other = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "CREATE TRIGGER refuse BEFORE INSERT ON preferences WHEN NEW.key = 'Clownfish_SavedData' BEGIN SELECT RAISE(ABORT, 'the disk gave up'); END";
+            command.ExecuteNonQuery();
+        }
+
+        var failures = new List<PreferenceStoreWriteException>();
+        var store = (SqlitePreferenceStore)Store;
+        store.WriteFailed += failures.Add;
+
+        var refused = Assert.Throws<PreferenceStoreWriteException>(() =>
+        {
+            using var scope = Store.BeginTransaction();
+            Store.SetString("CurrentCells", "1500");
+            Store.SetInt("Clownfish_SavedData", 10);
+            scope.Commit();
+        });
+
+        Assert.StartsWith($"The save {StorePath} cannot be written: ", refused.Message, StringComparison.Ordinal);
+        Assert.Equal("2000", Store.GetString("CurrentCells"));
+        Assert.Same(refused, Assert.Single(failures));
+        Assert.Same(refused, Assert.Throws<PreferenceStoreWriteException>(() => Store.SetInt("CurrentPearls", 11)));
+        Assert.Same(refused, Assert.Throws<PreferenceStoreWriteException>(() => Store.BeginTransaction()));
+        Assert.Equal(10, Store.GetInt("CurrentPearls"));
+        Assert.Single(failures);
+
+        Store.Dispose();
+        using (var other = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "DROP TRIGGER refuse";
+            command.ExecuteNonQuery();
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(StorePath, _log, _time);
+        Assert.Equal("2000", reopened.GetString("CurrentCells"));
+        Assert.Equal(10, reopened.GetInt("CurrentPearls"));
+        Assert.False(reopened.HasKey("Clownfish_SavedData"));
     }
 
     [Fact]

@@ -6,4 +6,7 @@ internal static class SqliteStoreSchemaText
     public const string Preferences = "CREATE TABLE preferences(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL)";
 
     public const string Metadata = "CREATE TABLE store_metadata(name TEXT PRIMARY KEY, value TEXT NOT NULL)";
+
+    /// <summary>The layout version the game records; a file without it is of the first layout and is upgraded.</summary>
+    public const string Version = "INSERT INTO store_metadata VALUES ('schema-version', '2')";
 }

@@ -128,6 +128,39 @@ public class SpeciesContentTests
     }
 
     [Fact]
+    public void MoreSpeciesThanTheGameTakesAreRefusedWithTheLimit()
+    {
+        var entry = "{\"name\": \"x\"}";
+        var json = "{\"species\": [" + string.Join(",", Enumerable.Repeat(entry, SpeciesContent.MaxSpecies + 1)) + "]}";
+
+        var error = Assert.Throws<ContentFileException>(() => SpeciesContent.FromText(json, "", "species.json"));
+
+        Assert.Equal("species.json: field \"species\" lists 10001 species; the game takes at most 10000.", error.Message);
+    }
+
+    [Fact]
+    public void ASpeciesFileLargerThanTheLimitIsRefusedBeforeItIsRead()
+    {
+        var folder = Directory.CreateTempSubdirectory("nerivo-content-").FullName;
+        try
+        {
+            File.Copy(Path.Combine(ShippedFolder, SpeciesContent.DataSetFileName), Path.Combine(folder, SpeciesContent.DataSetFileName));
+            using (var big = File.Create(Path.Combine(folder, SpeciesContent.SpeciesFileName)))
+            {
+                big.SetLength(SpeciesContent.MaxFileBytes + 1);
+            }
+
+            var error = Assert.Throws<ContentFileException>(() => NerivoGame.Load(folder));
+
+            Assert.EndsWith("the content file is 16.0 MB; the game reads content files of at most 16 MB.", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheValidFixtureLoads()
     {
         var content = SpeciesContent.FromText(ValidFile(), "");

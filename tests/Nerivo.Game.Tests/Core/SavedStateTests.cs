@@ -92,22 +92,92 @@ public class SavedStateTests
             CultureInfo.CurrentCulture = previous;
         }
 
-        Assert.Empty(_log.Lines);
+        // The largest decimal is the end of the range the game counts in, and it says so once.
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal("Saved value \"d4\" reached the end of the range the game counts in (79228162514264337593543950335); it stays there.", line.Message);
+    }
+
+    [Theory]
+    [InlineData("CurrentCells", "lots")]
+    [InlineData("CurrentCells", "1,234.5")]
+    [InlineData("CurrentCells", " 12")]
+    [InlineData("CurrentCells", "12-")]
+    [InlineData("LastCloseTime", "yesterday-ish")]
+    [InlineData("LastCloseTime", "2026-05-06 07:08:09")]
+    public void AnUnreadableTextStopsTheGameNamingTheKeyAndIsNeverReplaced(string key, string text)
+    {
+        var saved = Open("en-US");
+        _store.SetString(key, text);
+        _store.SetInt(SaveKeys.CurrentPearls, 10);
+        var stops = new List<UnreadableSaveException>();
+        saved.Stopped += stops.Add;
+
+        var failure = Assert.Throws<UnreadableSaveException>(() => key == "LastCloseTime"
+            ? saved.GetDateTime(key).Ticks
+            : saved.GetDecimal(key, "2000"));
+        Assert.Throws<UnreadableSaveException>(() => saved.GetDecimal(key, 5m));
+
+        Assert.Equal(key, failure.Key);
+        Assert.Contains($"\"{key}\"", failure.Message, StringComparison.Ordinal);
+        Assert.Single(stops);
+        Assert.Throws<UnreadableSaveException>(() => saved.SetDecimal(key, 2000m));
+        Assert.Throws<UnreadableSaveException>(() => saved.SetInt(SaveKeys.CurrentPearls, 11));
+        Assert.Equal(text, _store.GetString(key));
+        Assert.Equal(10, _store.GetInt(SaveKeys.CurrentPearls));
     }
 
     [Fact]
-    public void AnUnreadableTextIsLoggedReadAsTheDefaultAndKept()
+    public void ANewSaveRecordsItsSeparatorsAndPatternsBesideItsCulture()
     {
-        var saved = Open("en-US");
-        _store.SetString("CurrentCells", "lots");
-        _store.SetString("LastCloseTime", "yesterday-ish");
+        Open("de-DE");
 
-        Assert.Equal(2000m, saved.GetDecimal("CurrentCells", "2000"));
-        Assert.Equal(saved.Now.Date, saved.GetDateTime("LastCloseTime").Date);
-        Assert.Equal("lots", _store.GetString("CurrentCells"));
-        Assert.Equal("yesterday-ish", _store.GetString("LastCloseTime"));
-        Assert.Equal(2, _log.Lines.Count(l => l.Kind == LogKind.Error));
-        Assert.Contains(_log.Lines, l => l.Message.Contains("\"CurrentCells\""));
+        Assert.Equal("de-DE", _store.GetMetadata(SaveTextForms.CultureName));
+        Assert.Equal(",", _store.GetMetadata(SaveTextForms.DecimalSeparator));
+        Assert.Equal(".", _store.GetMetadata(SaveTextForms.GroupSeparator));
+        Assert.Equal("-", _store.GetMetadata(SaveTextForms.NegativeSign));
+        Assert.Equal("dd.MM.yyyy", _store.GetMetadata(SaveTextForms.DatePattern));
+        Assert.Equal("HH:mm:ss", _store.GetMetadata(SaveTextForms.TimePattern));
+    }
+
+    [Fact]
+    public void ASaveFromACultureThisMachineDoesNotKnowIsReadAndWrittenWithItsRecordedForms()
+    {
+        Open("de-DE");
+        _store.SetString(SaveKeys.CurrentCells, "1234,5");
+        _store.SetString(SaveKeys.LastCloseTime, "24.12.2026 08:09:10");
+
+        var saved = new SavedState(_store, new GameLog(_time, _log), _time, CultureInfo.InvariantCulture, static _ => null);
+
+        Assert.Equal(1234.5m, saved.GetDecimal(SaveKeys.CurrentCells, "2000"));
+        Assert.Equal(new DateTime(2026, 12, 24, 8, 9, 10), saved.GetDateTime(SaveKeys.LastCloseTime));
+        saved.SetDecimal(SaveKeys.CurrentCells, -1234.75m);
+        Assert.Equal("-1234,75", _store.GetString(SaveKeys.CurrentCells));
+        Assert.Equal("de-DE", _store.GetMetadata(SaveTextForms.CultureName));
+    }
+
+    [Fact]
+    public void AnOlderSaveWithoutRecordedFormsFromAnUnknownCultureStopsRatherThanMisreads()
+    {
+        _store.SetMetadata(SaveTextForms.CultureName, "de-DE");
+        _store.SetString(SaveKeys.CurrentCells, "1234,5");
+
+        var saved = new SavedState(_store, new GameLog(_time, _log), _time, CultureInfo.InvariantCulture, static _ => null);
+
+        Assert.Throws<UnreadableSaveException>(() => saved.GetDecimal(SaveKeys.CurrentCells, "2000"));
+        Assert.Equal("1234,5", _store.GetString(SaveKeys.CurrentCells));
+        Assert.Null(_store.GetMetadata(SaveTextForms.DecimalSeparator));
+    }
+
+    [Fact]
+    public void AnOlderSaveFromAKnownCultureGetsItsFormsRecorded()
+    {
+        _store.SetMetadata(SaveTextForms.CultureName, "fr-FR");
+        _store.SetString(SaveKeys.CurrentCells, "1234,5");
+
+        var saved = Open("en-US");
+
+        Assert.Equal(1234.5m, saved.GetDecimal(SaveKeys.CurrentCells, "2000"));
+        Assert.Equal(",", _store.GetMetadata(SaveTextForms.DecimalSeparator));
     }
 
     [Fact]
@@ -124,5 +194,49 @@ public class SavedStateTests
         Assert.False(_store.HasKey(SaveKeys.CurrentCells));
         Assert.False(_store.HasKey(SaveKeys.IsTutorialFinished));
         Assert.Equal("en-US", _store.GetMetadata(SavedState.CultureMetadata));
+    }
+
+    [Fact]
+    public void AnActionKeepsItsWritesWhenItReturnsAndDropsThemAllWhenAnExceptionLeavesIt()
+    {
+        var saved = Open("en-US");
+        saved.SetDecimal(SaveKeys.CurrentCells, 2000m);
+
+        Buy(saved, 40m, fail: false);
+        Assert.Equal(1960m, saved.GetDecimal(SaveKeys.CurrentCells, "0"));
+        Assert.Equal(1, _store.GetInt("Clownfish_SavedData"));
+
+        Assert.Throws<OverflowException>(() => Buy(saved, 40m, fail: true));
+        Assert.Equal(1960m, saved.GetDecimal(SaveKeys.CurrentCells, "0"));
+        Assert.Equal(1, _store.GetInt("Clownfish_SavedData"));
+    }
+
+    [Fact]
+    public void AnActionOpenedWhileAnExceptionIsHandledStillCommits()
+    {
+        var saved = Open("en-US");
+        try
+        {
+            throw new InvalidOperationException("handled elsewhere");
+        }
+        catch (InvalidOperationException)
+        {
+            using var _ = saved.Action();
+            saved.SetInt(SaveKeys.CurrentPearls, 3);
+        }
+
+        Assert.Equal(3, _store.GetInt(SaveKeys.CurrentPearls));
+    }
+
+    private static void Buy(SavedState saved, decimal price, bool fail)
+    {
+        using var _ = saved.Action();
+        saved.SetDecimal(SaveKeys.CurrentCells, saved.GetDecimal(SaveKeys.CurrentCells, "0") - price);
+        if (fail)
+        {
+            throw new OverflowException("the production rise does not fit");
+        }
+
+        saved.SetInt("Clownfish_SavedData", saved.GetInt("Clownfish_SavedData", 0) + 1);
     }
 }

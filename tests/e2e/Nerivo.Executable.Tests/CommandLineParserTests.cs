@@ -53,6 +53,8 @@ public sealed class CommandLineParserTests
         { ["--size", "99999x720"], "WIDTHxHEIGHT" },
         { ["--size", "1280x720x2"], "WIDTHxHEIGHT" },
         { ["--size", " 1280x720"], "WIDTHxHEIGHT" },
+        { ["--play", "make,jump"], "--play takes select, make, reproduce and skip, comma-separated; not 'jump'" },
+        { ["--play", ","], "--play needs at least one of" },
     };
 
     [Theory]
@@ -60,6 +62,15 @@ public sealed class CommandLineParserTests
     public void ReadsGoodCommandLines(string[] args, CommandLineOptions expected)
     {
         Assert.Equal(expected, CommandLineParser.Parse(args));
+    }
+
+    [Fact]
+    public void ReadsTheButtonsToPressInOrder()
+    {
+        var options = CommandLineParser.Parse(["--play", "select, make,make,reproduce,skip", "--test-mode"]);
+
+        Assert.Equal(["select", "make", "make", "reproduce", "skip"], options.PlayActions);
+        Assert.True(options.TestMode);
     }
 
     [Theory]

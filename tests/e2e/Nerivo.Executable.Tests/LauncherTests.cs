@@ -89,6 +89,29 @@ public sealed class LauncherTests : IDisposable
         Assert.False(Directory.Exists(data));
     }
 
+    [Fact]
+    public void ASpeciesFileWithABadFieldNamesFileEntryAndFieldWithoutAStackTrace()
+    {
+        var content = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(content);
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Content");
+        File.Copy(Path.Combine(shipped, "dataset.tsv"), Path.Combine(content, "dataset.tsv"));
+        var species = File.ReadAllText(Path.Combine(shipped, "species.json"));
+        var second = species.IndexOf("\"maxLimit\"", species.IndexOf("\"maxLimit\"", StringComparison.Ordinal) + 1, StringComparison.Ordinal);
+        var end = species.IndexOf(',', second);
+        File.WriteAllText(Path.Combine(content, "species.json"), species[..second] + "\"maxLimit\": -5" + species[end..]);
+        var data = Path.Combine(_folder, "data");
+
+        Assert.Equal(ExitCodes.BadContent, Launcher.Run(["--data-dir", data], content, _output, _error));
+
+        var error = _error.ToString();
+        Assert.StartsWith("Nerivo: species.json", error, StringComparison.Ordinal);
+        Assert.Contains("species 1", error, StringComparison.Ordinal);
+        Assert.Contains("maxLimit", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))

@@ -1,0 +1,82 @@
+using Nerivo.Engine.Hosting;
+using Nerivo.Engine.Storage;
+using Nerivo.Game.Core;
+
+namespace Nerivo;
+
+/// <summary>
+/// The game without a window, over the real save, pressing buttons in a given order (the first
+/// row's select, and the current species' make, reproduce and skip): what scripts need to stop the game at an exact point of an action (for example to check
+/// that a save killed in the middle of one holds the whole action or none of it).
+/// </summary>
+public static class ScriptedPlay
+{
+    // Frames of the start scene (its six-frame and one-second wait) and the game scene's first ones.
+    private const int MaxFramesToGameScene = 600;
+
+    public static bool IsKnown(string action) => action is "select" or "make" or "reproduce" or "skip";
+
+    /// <summary>Runs the game until its scene is set up, presses the buttons, then quits as a closed window would.</summary>
+    /// <returns>False when the game scene never came up.</returns>
+    public static bool Run(HeadlessHost host, IGameSetup game, IReadOnlyList<string> actions, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(actions);
+        var world = host.World;
+        host.Start(game, options);
+        for (var frame = 0; frame < MaxFramesToGameScene && world.FindFirst<GameManager>() is not { IsInitialized: true }; frame++)
+        {
+            host.Step();
+        }
+
+        if (world.FindFirst<GameManager>() is not { IsInitialized: true } manager)
+        {
+            world.Log.Error("Scripted play: the game scene did not come up.");
+            return false;
+        }
+
+        foreach (var action in actions)
+        {
+            world.Log.Info($"Scripted play: {action}.");
+            try
+            {
+                Press(manager, action);
+            }
+            catch (PreferenceStoreWriteException)
+            {
+                // Already said by the store's failure handler; as in the window, the game stops.
+                break;
+            }
+
+            host.Step();
+            if (world.QuitRequested)
+            {
+                break;
+            }
+        }
+
+        host.Quit();
+        return true;
+    }
+
+    private static void Press(GameManager manager, string action)
+    {
+        switch (action)
+        {
+            case "select" when manager.FishSelectionUI.Count > 0:
+                manager.FishSelectionUI[0].SelectFish();
+                break;
+            case "make":
+                manager.CreateFish();
+                break;
+            case "reproduce":
+                manager.Reproduce();
+                break;
+            case "skip":
+                manager.SkipReproduce();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(action), action, "Not a scripted action.");
+        }
+    }
+}
