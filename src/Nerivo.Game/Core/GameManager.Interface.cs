@@ -159,29 +159,15 @@ public sealed partial class GameManager
 
     public void OpenTimeTravel()
     {
-        if (StoreManager.Instance is { } store)
-        {
-            var freeUsed = store.IsFreeTimeTravelDone;
-            store.g_FreeTimeTravel?.SetActive(!freeUsed);
-            store.g_WatchTimeTravel?.SetActive(freeUsed);
-            g_StoreScreen?.SetActive(true);
-            if (store.ScrollView is not null)
-            {
-                store.ScrollView.VerticalNormalizedPosition = TimeTravelScrollPosition;
-            }
-        }
-        else
-        {
-            g_StoreScreen?.SetActive(true);
-        }
-
-        SoundsManager.Instance?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
+        StoreManager.Instance?.OpenAt(TimeTravelScrollPosition);
         if (TutorialManager.Instance is { IsTutorialFinished: true } tutorial && VFXManager.Instance is { IsTimeTravelTutorialDone: false } effects)
         {
             tutorial.g_Hand?.SetActive(false);
             effects.IsTimeTravelTutorialDone = true;
         }
     }
+
+    public void OpenStore() => StoreManager.Instance?.OpenStore();
 
     public void OpenUpgrades()
     {

@@ -6,6 +6,7 @@ using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
+using Nerivo.Game.Services;
 
 namespace Nerivo.Game.Scenes;
 
@@ -30,6 +31,9 @@ public static class GameScene
         managers.AddComponent<UpgradesManager>();
         managers.AddComponent<VFXManager>();
         managers.AddComponent<OfflineScreenManager>();
+        managers.AddComponent<TimeTravelManager>();
+        managers.AddComponent<RealAdsManager>();
+        var escape = managers.AddComponent<EscapeToClose>();
 
         BuildSea(world, game, species);
 
@@ -41,17 +45,11 @@ public static class GameScene
         ScreenOpeners.Build(parts);
         FishList.Build(parts);
         TestModeControls.Build(parts);
-        GameScreens.Build(parts);
+        GameScreens.Build(parts, escape);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
         Popup.Build(parts);
-
-        var escape = managers.AddComponent<EscapeToClose>();
-        escape.AddScreen(game.g_TimeTravelScreen!);
-        escape.AddScreen(game.g_StoreScreen!);
-        escape.AddScreen(game.g_UpgradesScreen!);
-        escape.AddScreen(game.g_SettingsScreen!);
 
         var coverCanvas = ui.Canvas("CoverCanvas", 100);
         game.LoadingObject = LoadingCover.Build(ui, coverCanvas.Transform, out _);

@@ -51,6 +51,11 @@ public sealed class NerivoGame : IGameSetup
             world.Services.Set<IHaptics>(new DesktopHaptics());
         }
 
+        if (world.Services.TryGet<IRewardedVideo>() is null)
+        {
+            world.Services.Set<IRewardedVideo>(new NoRewardedVideo());
+        }
+
         if (world.GetSystem<UiInput>() is null)
         {
             world.AddSystem(new UiInput());
