@@ -49,13 +49,13 @@ public static class UpgradeRules
     /// <summary>The multiplier after one tap upgrade, or false when it or the tap value it gives would not fit.</summary>
     public static bool TryNextTapMultiplier(decimal defaultTap, decimal multiplier, out decimal next)
     {
-        if (!TryMultiply(defaultTap, multiplier, out var tapValue) || !TryMultiply(multiplier, TapFactor(tapValue), out next))
+        if (!TryMultiply(defaultTap, multiplier, out var tapValue) || !TryMultiply(multiplier, TapFactor(tapValue), out next) || !TryMultiply(defaultTap, next, out _))
         {
             next = multiplier;
             return false;
         }
 
-        return TryMultiply(defaultTap, next, out _);
+        return true;
     }
 
     public static UpgradeOffers Offers(
