@@ -344,6 +344,36 @@ step_refusals() {
     ok "bad option refused with 2; no display refused with 1"
 }
 
+step_idle_screens() {
+    new_run offline
+    start_game --scene offline --dump-ui "$DUMP" --seconds 7 --screenshot "$SHOT"
+    wait_for_window
+    sleep 4
+    local away
+    away="$(dump_text "g_OfflineScreen/Panel/t_AwayTime")"
+    [[ "$away" == 02:05:* ]] || fail "the offline screen shows '$away' away, expected 02:05:xx"
+    [[ "$(dump_text "OfflineTime/t_MaxOfflineTime")" == "01:00:00" ]] || fail "the offline limit is not 01:00:00"
+    [[ "$(dump_text "OfflineCapacity/t_MaxOfflineCapacity")" == "20%" ]] || fail "the offline capacity is not 20%"
+    click_rect "b_OfflinePearls"
+    wait_game
+    expect_exit 0
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 235 ]] || fail "10 pearls were not taken for the bonus ($(dump_text "PearlsPanel/t_CurrentPearls") left)"
+    ok "offline screen: $away away, 01:00:00, 20%; the pearl bonus took 10 pearls"
+
+    new_run store
+    start_game --scene store --dump-ui "$DUMP" --seconds 9 --screenshot "$SHOT"
+    wait_for_window
+    sleep 4
+    click_rect "b_BuyTimeTravel1"
+    wait_game
+    expect_exit 0
+    local earned
+    earned="$(dump_text "g_TimeTravelScreen/Panel/g_CellsObj/t_YouEarned")"
+    [[ "$earned" == "You Earned"*"1.52M" ]] || fail "a 1000 s travel at 1520/Sec shows '$earned', expected 1.52M"
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 230 ]] || fail "the travel did not take 15 pearls"
+    ok "store: a 1000 s travel for 15 pearls spun and paid 1.52M"
+}
+
 run_step() {
     "$1"
     PASSED=$((PASSED + 1))
@@ -356,6 +386,7 @@ main() {
     run_step step_timed_run
     run_step step_balance_grows_and_is_kept
     run_step step_first_fish_is_made_and_saved
+    run_step step_idle_screens
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
     echo "window-test: $PASSED passed, 0 failed"

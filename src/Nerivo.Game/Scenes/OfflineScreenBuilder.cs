@@ -20,18 +20,18 @@ public static class OfflineScreenBuilder
         var panel = made.Panel.Transform;
         var top = new Vector2(0.5f, 1f);
 
-        Label(ui, panel, "You were away", new Vector2(0f, -140f), new Vector2(700f, 50f));
+        Label(ui, panel, "You were away", new Vector2(0f, -180f), new Vector2(700f, 50f));
         var away = ui.Text("t_AwayTime", panel, "", 88f, UiPalette.Text);
-        UiFactory.Place(away.SceneObject, top, top, new Vector2(0f, -185f), new Vector2(700f, 100f));
+        UiFactory.Place(away.SceneObject, top, top, new Vector2(0f, -222f), new Vector2(700f, 100f));
 
-        var limit = Limit(ui, panel, "OfflineTime", "Offline time limit", "t_MaxOfflineTime", new Vector2(-270f, -305f));
-        var capacity = Limit(ui, panel, "OfflineCapacity", "Production while away", "t_MaxOfflineCapacity", new Vector2(270f, -305f));
+        var limit = Limit(ui, panel, "OfflineTime", "Offline time limit", "t_MaxOfflineTime", new Vector2(-270f, -338f));
+        var capacity = Limit(ui, panel, "OfflineCapacity", "Production while away", "t_MaxOfflineCapacity", new Vector2(270f, -338f));
 
-        Label(ui, panel, "You earned", new Vector2(0f, -475f), new Vector2(700f, 50f));
+        Label(ui, panel, "You earned", new Vector2(0f, -498f), new Vector2(700f, 50f));
         var earned = ui.Text("t_Earned", panel, "", 80f, UiPalette.Cells);
-        UiFactory.Place(earned.SceneObject, top, top, new Vector2(40f, -520f), new Vector2(560f, 96f));
+        UiFactory.Place(earned.SceneObject, top, top, new Vector2(40f, -540f), new Vector2(560f, 96f));
         var icon = ui.Image("CellIcon", panel, ui.Art.CellIcon, Color.White, new Vector2(84f, 84f));
-        UiFactory.Place(icon.SceneObject, top, top, new Vector2(-300f, -526f), new Vector2(84f, 84f));
+        UiFactory.Place(icon.SceneObject, top, top, new Vector2(-300f, -546f), new Vector2(84f, 84f));
 
         var bottom = new Vector2(0.5f, 0f);
         var video = Offer(ui, panel, "b_OfflineVideo", "WATCH VIDEO", UiPalette.Action, manager.WatchVideoAndGetMore, "t_WatchCells", out var watchCells);
