@@ -90,6 +90,20 @@ public class OfflineScreenTests
     }
 
     [Fact]
+    public void AReturnWhileTheScreenIsOpenPaysTheNewAbsenceAndTheBonusPaysFromIt()
+    {
+        using var game = new IdleGame("50");
+        AwayFor(game, TimeSpan.FromHours(2));
+        var cells = game.Manager.CurrentCells;
+
+        AwayFor(game, TimeSpan.FromMinutes(30));
+
+        Assert.Equal(cells + 18000m, game.Manager.CurrentCells);
+        Assert.Equal(("00:30:00", "+18k"), (game.Text("t_AwayTime"), game.Text("t_Earned")));
+        Assert.Equal(18000m, OfflineScreenManager.Instance!.earnedCells);
+    }
+
+    [Fact]
     public void ACrashAnHourIntoPlayThenALaunchAnHourLaterPaysForAboutOneHour()
     {
         var store = new MemoryPreferenceStore();

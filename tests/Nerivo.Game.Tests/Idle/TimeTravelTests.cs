@@ -106,6 +106,19 @@ public class TimeTravelTests
     }
 
     [Fact]
+    public void TheRateAtTheEndOfTheSpinCounts()
+    {
+        using var game = new IdleGame("12");
+        TimeTravelManager.Instance!.OpenTimeTravelScreen();
+        TimeTravelManager.Instance.StartTimeTravel(300f);
+        game.Game.Host.StepFor(1f);
+        game.Manager.CurrentCellsGeneratedPerSecond = 20m;
+        game.Game.Host.StepFor(2.1f);
+
+        Assert.Equal("You Earned\n6000", game.Text("t_YouEarned"));
+    }
+
+    [Fact]
     public void TheEmblemStandsStillWhileNoTravelIsUnderWay()
     {
         using var game = new IdleGame("12");
