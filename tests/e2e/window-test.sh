@@ -134,6 +134,21 @@ wait_for_window() {
 
 # The button is held for a few frames: the window reads the button's state once a frame, so a press
 # and release between two frames would go unseen.
+# Waits until the running game's interface dump (rewritten once a second) shows an entry whose path
+# ends with PATH: the scene it belongs to is up, so a click on it lands. A loaded machine can take
+# several seconds to load the game scene.
+wait_for_dump_entry() {
+    local tries
+    for tries in $(seq 150); do
+        if [[ -f "$DUMP" ]] && jq -e --arg path "$1" 'any(.[]; .path | endswith($path))' "$DUMP" >/dev/null 2>&1; then
+            return 0
+        fi
+        kill -0 "$GAME_PID" 2>/dev/null || fail "the game ended before '$1' showed"
+        sleep 0.1
+    done
+    fail "'$1' did not show within 15 s"
+}
+
 click_at() {
     xdotool mousemove --window "$WINDOW_ID" "$1" "$2"
     sleep 0.05
@@ -199,9 +214,10 @@ expect_size() {
 step_balance_grows_and_is_kept() {
     measure_layout
     new_run balance
-    start_game --dump-ui "$DUMP" --seconds 6
+    start_game --dump-ui "$DUMP" --seconds 8
     wait_for_window
-    sleep 3
+    wait_for_dump_entry b_TapOnCell
+    sleep 1
     click_layout_rect b_TapOnCell
     wait_game
     expect_exit 0
@@ -216,7 +232,7 @@ step_balance_grows_and_is_kept() {
 
     local before="$cells"
     DUMP="$WORK/balance/second-ui.json"
-    run_game --seconds 3 --dump-ui "$DUMP"
+    run_game --seconds 6 --dump-ui "$DUMP"
     expect_exit 0
     cells="$(pref CurrentCells)"
     jq -ne --arg a "$before" --arg b "$cells" '($b | tonumber) > ($a | tonumber)' >/dev/null \
@@ -251,9 +267,10 @@ MAKE_BUTTON="$FIRST_ROW/g_MakeFishSScreen/g_MakeFishObj/g_MakeFishNotMaxed/b_Mak
 step_first_fish_is_made_and_saved() {
     measure_layout
     new_run selected
-    start_game --dump-ui "$DUMP" --seconds 7
+    start_game --dump-ui "$DUMP" --seconds 9
     wait_for_window
-    sleep 4
+    wait_for_dump_entry "$SELECT_BUTTON"
+    sleep 1
     click_layout_rect "$SELECT_BUTTON"
     wait_game
     expect_exit 0
@@ -262,11 +279,13 @@ step_first_fish_is_made_and_saved() {
     DUMP="$selected" dump_rect "$MAKE_BUTTON" >/dev/null
 
     new_run first-fish
-    start_game --dump-ui "$DUMP" --seconds 9
+    start_game --dump-ui "$DUMP" --seconds 11
     wait_for_window
-    sleep 4
-    click_layout_rect "$SELECT_BUTTON"
+    wait_for_dump_entry "$SELECT_BUTTON"
     sleep 1
+    click_layout_rect "$SELECT_BUTTON"
+    wait_for_dump_entry "$MAKE_BUTTON"
+    sleep 0.5
     local x y width height
     read -r x y width height < <(DUMP="$selected" dump_rect "$MAKE_BUTTON")
     click_at "$(jq -n "$x + $width / 2 | floor")" "$(jq -n "$y + $height / 2 | floor")"
@@ -346,9 +365,10 @@ step_refusals() {
 
 step_idle_screens() {
     new_run offline
-    start_game --scene offline --dump-ui "$DUMP" --seconds 7 --screenshot "$SHOT"
+    start_game --scene offline --dump-ui "$DUMP" --seconds 8 --screenshot "$SHOT"
     wait_for_window
-    sleep 4
+    wait_for_dump_entry b_OfflinePearls
+    sleep 1
     local away
     away="$(dump_text "g_OfflineScreen/Panel/t_AwayTime")"
     [[ "$away" == 02:05:* ]] || fail "the offline screen shows '$away' away, expected 02:05:xx"
@@ -361,9 +381,10 @@ step_idle_screens() {
     ok "offline screen: $away away, 01:00:00, 20%; the pearl bonus took 10 pearls"
 
     new_run store
-    start_game --scene store --dump-ui "$DUMP" --seconds 9 --screenshot "$SHOT"
+    start_game --scene store --dump-ui "$DUMP" --seconds 10 --screenshot "$SHOT"
     wait_for_window
-    sleep 4
+    wait_for_dump_entry b_BuyTimeTravel1
+    sleep 1
     click_rect "b_BuyTimeTravel1"
     wait_game
     expect_exit 0
