@@ -393,6 +393,25 @@ step_idle_screens() {
     [[ "$earned" == "You Earned"*"1.52M" ]] || fail "a 1000 s travel at 1520/Sec shows '$earned', expected 1.52M"
     [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 230 ]] || fail "the travel did not take 15 pearls"
     ok "store: a 1000 s travel for 15 pearls spun and paid 1.52M"
+
+    new_run cell-pack
+    start_game --scene store --dump-ui "$DUMP" --seconds 9 --screenshot "$SHOT"
+    wait_for_window
+    wait_for_dump_entry b_BuyTimeTravel1
+    xdotool mousemove --window "$WINDOW_ID" 640 400
+    local wheel
+    for wheel in $(seq 12); do
+        xdotool click 4
+        sleep 0.05
+    done
+    # The dump is rewritten once a second: wait for one that shows the list at its top.
+    sleep 2
+    click_rect "b_BuyCells0"
+    wait_game
+    expect_exit 0
+    [[ "$(dump_text "t_PopupMessage")" == "You got +100M Cells" ]] || fail "the 15-pearl pack shows '$(dump_text "t_PopupMessage")', expected its popup"
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 230 ]] || fail "the pack did not take 15 pearls"
+    ok "store: the 15-pearl pack paid with its popup over the store"
 }
 
 run_step() {
