@@ -3,7 +3,7 @@ namespace Nerivo.Bench;
 /// <summary>
 /// Runs one group of benchmarks, named by the first argument:
 /// <c>dotnet run -c Release --project bench/Nerivo.Bench -- store [reads|writes] [--dir FOLDER]</c> or
-/// <c>-- frame [bdn] [--objects N] [--frames N]</c> or <c>-- economy</c> or <c>-- make-fish</c> or <c>-- fish-data</c> or <c>-- startup [N ...]</c>.
+/// <c>-- frame [bdn] [--objects N] [--frames N]</c> or <c>-- economy</c> or <c>-- make-fish</c> or <c>-- fish-data</c> or <c>-- startup [N ...]</c> or <c>-- time-travel</c>.
 /// </summary>
 public static class Program
 {
@@ -21,10 +21,12 @@ public static class Program
                 return FishDataBench.Run(args[1..]);
             case "startup":
                 return Startup.StartupBench.Run(args[1..]);
+            case "time-travel":
+                return Idle.TimeTravelSpinBench.Run(args[1..]);
             case "frame":
                 return Frame.FrameBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Nerivo.Bench store [reads|writes] [--dir FOLDER] | frame [bdn] [--objects N] [--frames N] | economy | make-fish | fish-data | startup [N ...]");
+                Console.Error.WriteLine("usage: Nerivo.Bench store [reads|writes] [--dir FOLDER] | frame [bdn] [--objects N] [--frames N] | economy | make-fish | fish-data | startup [N ...] | time-travel");
                 return 2;
         }
     }

@@ -142,6 +142,21 @@ wait_for_window() {
 
 # A quick click: the press and the release go out back to back, so both reach the game between the same
 # two frames, as a touchpad tap or an automated click does. The game must still see it as a click.
+# Waits until the running game's interface dump (rewritten once a second) shows an entry whose path
+# ends with PATH: the scene it belongs to is up, so a click on it lands. A loaded machine can take
+# several seconds to load the game scene.
+wait_for_dump_entry() {
+    local tries
+    for tries in $(seq 150); do
+        if [[ -f "$DUMP" ]] && jq -e --arg path "$1" 'any(.[]; .path | endswith($path))' "$DUMP" >/dev/null 2>&1; then
+            return 0
+        fi
+        kill -0 "$GAME_PID" 2>/dev/null || fail "the game ended before '$1' showed"
+        sleep 0.1
+    done
+    fail "'$1' did not show within 15 s"
+}
+
 click_at() {
     xdotool mousemove --window "$WINDOW_ID" "$1" "$2"
     sleep 0.05
@@ -203,9 +218,10 @@ expect_size() {
 step_balance_grows_and_is_kept() {
     measure_layout
     new_run balance
-    start_game --dump-ui "$DUMP" --seconds 6
+    start_game --dump-ui "$DUMP" --seconds 8
     wait_for_window
-    sleep 3
+    wait_for_dump_entry b_TapOnCell
+    sleep 1
     click_layout_rect b_TapOnCell
     wait_game
     expect_exit 0
@@ -256,9 +272,10 @@ MAKE_BUTTON="$FIRST_ROW/g_MakeFishSScreen/g_MakeFishObj/g_MakeFishNotMaxed/b_Mak
 step_first_fish_is_made_and_saved() {
     measure_layout
     new_run selected
-    start_game --dump-ui "$DUMP" --seconds 7
+    start_game --dump-ui "$DUMP" --seconds 9
     wait_for_window
-    sleep 4
+    wait_for_dump_entry "$SELECT_BUTTON"
+    sleep 1
     click_layout_rect "$SELECT_BUTTON"
     wait_game
     expect_exit 0
@@ -267,11 +284,13 @@ step_first_fish_is_made_and_saved() {
     DUMP="$selected" dump_rect "$MAKE_BUTTON" >/dev/null
 
     new_run first-fish
-    start_game --dump-ui "$DUMP" --seconds 9
+    start_game --dump-ui "$DUMP" --seconds 11
     wait_for_window
-    sleep 4
-    click_layout_rect "$SELECT_BUTTON"
+    wait_for_dump_entry "$SELECT_BUTTON"
     sleep 1
+    click_layout_rect "$SELECT_BUTTON"
+    wait_for_dump_entry "$MAKE_BUTTON"
+    sleep 0.5
     local x y width height
     read -r x y width height < <(DUMP="$selected" dump_rect "$MAKE_BUTTON")
     click_at "$(jq -n "$x + $width / 2 | floor")" "$(jq -n "$y + $height / 2 | floor")"
@@ -392,6 +411,57 @@ step_refusals() {
     ok "bad option refused with 2; no display refused with 1"
 }
 
+step_idle_screens() {
+    new_run offline
+    start_game --scene offline --dump-ui "$DUMP" --seconds 8 --screenshot "$SHOT"
+    wait_for_window
+    wait_for_dump_entry b_OfflinePearls
+    sleep 1
+    local away
+    away="$(dump_text "g_OfflineScreen/Panel/t_AwayTime")"
+    [[ "$away" == 02:05:* ]] || fail "the offline screen shows '$away' away, expected 02:05:xx"
+    [[ "$(dump_text "OfflineTime/t_MaxOfflineTime")" == "01:00:00" ]] || fail "the offline limit is not 01:00:00"
+    [[ "$(dump_text "OfflineCapacity/t_MaxOfflineCapacity")" == "20%" ]] || fail "the offline capacity is not 20%"
+    click_rect "b_OfflinePearls"
+    wait_game
+    expect_exit 0
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 235 ]] || fail "10 pearls were not taken for the bonus ($(dump_text "PearlsPanel/t_CurrentPearls") left)"
+    ok "offline screen: $away away, 01:00:00, 20%; the pearl bonus took 10 pearls"
+
+    new_run store
+    start_game --scene store --dump-ui "$DUMP" --seconds 10 --screenshot "$SHOT"
+    wait_for_window
+    wait_for_dump_entry b_BuyTimeTravel1
+    sleep 1
+    click_rect "b_BuyTimeTravel1"
+    wait_game
+    expect_exit 0
+    local earned
+    earned="$(dump_text "g_TimeTravelScreen/Panel/g_CellsObj/t_YouEarned")"
+    [[ "$earned" == "You Earned"*"1.52M" ]] || fail "a 1000 s travel at 1520/Sec shows '$earned', expected 1.52M"
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 230 ]] || fail "the travel did not take 15 pearls"
+    ok "store: a 1000 s travel for 15 pearls spun and paid 1.52M"
+
+    new_run cell-pack
+    start_game --scene store --dump-ui "$DUMP" --seconds 9 --screenshot "$SHOT"
+    wait_for_window
+    wait_for_dump_entry b_BuyTimeTravel1
+    xdotool mousemove --window "$WINDOW_ID" 640 400
+    local wheel
+    for wheel in $(seq 12); do
+        xdotool click 4
+        sleep 0.05
+    done
+    # The dump is rewritten once a second: wait for one that shows the list at its top.
+    sleep 2
+    click_rect "b_BuyCells0"
+    wait_game
+    expect_exit 0
+    [[ "$(dump_text "t_PopupMessage")" == "You got +100M Cells" ]] || fail "the 15-pearl pack shows '$(dump_text "t_PopupMessage")', expected its popup"
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 230 ]] || fail "the pack did not take 15 pearls"
+    ok "store: the 15-pearl pack paid with its popup over the store"
+}
+
 run_step() {
     "$1"
     PASSED=$((PASSED + 1))
@@ -404,6 +474,7 @@ main() {
     run_step step_timed_run
     run_step step_balance_grows_and_is_kept
     run_step step_first_fish_is_made_and_saved
+    run_step step_idle_screens
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
     run_step step_minimise_pauses_and_sleeps

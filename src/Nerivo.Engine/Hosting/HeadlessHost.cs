@@ -92,6 +92,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>A press and release of the pointer at a position, over two frames.</summary>
     public void Click(Vector2 position)
     {
+        // A player clicks what the window shows: a test that changed the scene between frames has
+        // that drawn first, as a window would before anyone could click on it.
+        World.Interface.Build();
         PointerPosition = position;
         PointerHeld = true;
         Step();
@@ -105,6 +108,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public void Tap(Vector2 position)
     {
+        World.Interface.Build();
         PointerPosition = position;
         PointerHeld = false;
         World.Input.Push(InputEvent.PointerDown(position));

@@ -27,7 +27,7 @@ public sealed class DesktopRewardedVideo : IRewardedVideo
         remove { }
     }
 
-    public bool Show()
+    public bool Show(string placement)
     {
         if (Interlocked.Exchange(ref _told, 1) == 0)
         {

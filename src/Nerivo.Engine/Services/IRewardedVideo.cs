@@ -14,6 +14,6 @@ public interface IRewardedVideo
     /// <summary>Everything that happens to the videos shown, in order, on the main thread.</summary>
     event Action<VideoEvent>? Reported;
 
-    /// <summary>Starts showing a video; false, with nothing reported, when none is available.</summary>
-    bool Show();
+    /// <summary>Starts showing a video for <paramref name="placement"/> (where in the game it was asked for); false, with nothing reported, when none is available.</summary>
+    bool Show(string placement);
 }

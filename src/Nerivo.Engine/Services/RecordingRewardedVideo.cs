@@ -29,9 +29,12 @@ public sealed class RecordingRewardedVideo : IRewardedVideo
     /// <summary>Calls of <see cref="Show"/> that started a video.</summary>
     public int Shown { get; private set; }
 
+    /// <summary>The placements of the videos started, in order.</summary>
+    public List<string> Placements { get; } = new();
+
     public event Action<VideoEvent>? Reported;
 
-    public bool Show()
+    public bool Show(string placement)
     {
         ShowCalls++;
         if (!_available)
@@ -40,6 +43,7 @@ public sealed class RecordingRewardedVideo : IRewardedVideo
         }
 
         Shown++;
+        Placements.Add(placement);
         return true;
     }
 

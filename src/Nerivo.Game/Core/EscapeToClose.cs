@@ -1,19 +1,19 @@
 using Nerivo.Engine.Input;
 using Nerivo.Engine.Scenes;
-using Nerivo.Game.Audio;
 
 namespace Nerivo.Game.Core;
 
 /// <summary>
-/// Esc closes what is on top: the popup first (as its close control would), otherwise the last
-/// opened of the screens that are showing.
+/// Esc closes what is on top through that screen's own close operation, so its sound and side effects
+/// happen: the popup first, otherwise the topmost of the screens that are showing. A screen whose
+/// close refuses (a time travel still spinning) stays, and nothing under it closes.
 /// </summary>
 public sealed class EscapeToClose : Component
 {
-    private readonly List<SceneObject> _screens = new();
+    private readonly List<(SceneObject Screen, Action Close)> _screens = new();
 
-    /// <summary>Screens in the order they are drawn; a later one lies over an earlier one.</summary>
-    public void AddScreen(SceneObject screen) => _screens.Add(screen);
+    /// <summary>Screens from bottom to top; a later one lies over an earlier one.</summary>
+    public void AddScreen(SceneObject screen, Action close) => _screens.Add((screen, close));
 
     protected override void OnFrame()
     {
@@ -40,10 +40,9 @@ public sealed class EscapeToClose : Component
 
         for (var i = _screens.Count - 1; i >= 0; i--)
         {
-            if (_screens[i].ActiveInHierarchy)
+            if (_screens[i].Screen.ActiveInHierarchy)
             {
-                _screens[i].SetActive(false);
-                World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Button, -1f, false);
+                _screens[i].Close();
                 return;
             }
         }

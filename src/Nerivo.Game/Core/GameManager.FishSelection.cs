@@ -57,16 +57,8 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Hours, minutes and seconds of <paramref name="span"/>, two digits each; whole days are dropped and a span already over reads as zero.</summary>
-    public static string RemainingTimeText(TimeSpan span)
-    {
-        if (span < TimeSpan.Zero)
-        {
-            span = TimeSpan.Zero;
-        }
-
-        return string.Create(CultureInfo.InvariantCulture, $"{span.Hours:00}:{span.Minutes:00}:{span.Seconds:00}");
-    }
+    /// <summary>Total hours, minutes and seconds of <paramref name="span"/>, two digits at least each; a span already over reads as zero.</summary>
+    public static string RemainingTimeText(TimeSpan span) => TimeText.Write(span);
 
     /// <summary>The pearls a skip costs with <paramref name="remaining"/> left: one per five whole minutes, at least 1, at most 300.</summary>
     public static int SkipCost(TimeSpan remaining)
@@ -542,9 +534,7 @@ public sealed partial class GameManager
     // until that operation is in the game.
 
     /// <summary>StoreManager.OpenStore().</summary>
-    private static void OpenStoreForMore()
-    {
-    }
+    private void OpenStoreForMore() => World.Single<StoreManager>()?.OpenStore();
 
     /// <summary>SoundsManager.aS_BG[1].Volume = volume.</summary>
     private static void SetSecondMusicVolume(float volume) => _ = volume;

@@ -160,29 +160,15 @@ public sealed partial class GameManager
 
     public void OpenTimeTravel()
     {
-        if (World.Single<StoreManager>() is { } store)
-        {
-            var freeUsed = store.IsFreeTimeTravelDone;
-            store.g_FreeTimeTravel?.SetActive(!freeUsed);
-            store.g_WatchTimeTravel?.SetActive(freeUsed);
-            g_StoreScreen?.SetActive(true);
-            if (store.ScrollView is not null)
-            {
-                store.ScrollView.VerticalNormalizedPosition = TimeTravelScrollPosition;
-            }
-        }
-        else
-        {
-            g_StoreScreen?.SetActive(true);
-        }
-
-        World.Single<SoundsManager>()?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
+        World.Single<StoreManager>()?.OpenAt(TimeTravelScrollPosition);
         if (World.Single<TutorialManager>() is { IsTutorialFinished: true } tutorial && World.Single<VFXManager>() is { IsTimeTravelTutorialDone: false } effects)
         {
             tutorial.g_Hand?.SetActive(false);
             effects.IsTimeTravelTutorialDone = true;
         }
     }
+
+    public void OpenStore() => World.Single<StoreManager>()?.OpenStore();
 
     public void OpenUpgrades()
     {

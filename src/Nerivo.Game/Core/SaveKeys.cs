@@ -11,6 +11,7 @@ public static class SaveKeys
     public const string TapOnCellUpgradeMultiplier = "TapOnCellUpgradeMultiplier";
     public const string CurrentCellsGeneratedPerSecond = "CurrentCellsGeneratedPerSecond";
     public const string LastCloseTime = "LastCloseTime";
+    public const string LastCloseTimeUtc = "LastCloseTimeUtc";
     public const string MaxOfflineTimeInSeconds = "MaxOfflineTimeInSeconds";
     public const string MaxOfflineCapacity = "MaxOfflineCapacity";
     public const string CanInitializeNotificationsAtStart = "CanInitializeNotificationsAtStart";

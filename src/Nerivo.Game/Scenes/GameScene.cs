@@ -34,6 +34,9 @@ public static class GameScene
         managers.AddComponent<OfflineScreenManager>();
         managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<ReadyReport>();
+        managers.AddComponent<TimeTravelManager>();
+        managers.AddComponent<RealAdsManager>();
+        var escape = managers.AddComponent<EscapeToClose>();
 
         BuildSea(world, game, species);
 
@@ -46,17 +49,11 @@ public static class GameScene
         FishList.Build(parts);
         TestModeControls.Build(parts);
         QuoteTicker.Build(parts, quotes);
-        GameScreens.Build(parts);
+        GameScreens.Build(parts, escape);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
         Popup.Build(parts);
-
-        var escape = managers.AddComponent<EscapeToClose>();
-        escape.AddScreen(game.g_TimeTravelScreen!);
-        escape.AddScreen(game.g_StoreScreen!);
-        escape.AddScreen(game.g_UpgradesScreen!);
-        escape.AddScreen(game.g_SettingsScreen!);
 
         var coverCanvas = ui.Canvas("CoverCanvas", 100);
         game.LoadingObject = LoadingCover.Build(ui, coverCanvas.Transform, out _);

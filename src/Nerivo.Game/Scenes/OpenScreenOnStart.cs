@@ -6,6 +6,9 @@ namespace Nerivo.Game.Scenes;
 /// <summary>Opens the screen the scene launcher was asked for, once the game scene has started.</summary>
 public sealed class OpenScreenOnStart : Component
 {
+    /// <summary>The travel the time-travel sample spins for.</summary>
+    public const float SampleTravelSeconds = 1000f;
+
     public string ScreenName = "game";
 
     protected override void OnFirstFrame()
@@ -21,7 +24,12 @@ public sealed class OpenScreenOnStart : Component
                 game.OpenTimeTravel();
                 break;
             case "timetravel":
-                game.g_TimeTravelScreen?.SetActive(true);
+                if (World.Single<Idle.TimeTravelManager>() is { } timeTravel)
+                {
+                    timeTravel.OpenTimeTravelScreen();
+                    timeTravel.StartTimeTravel(SampleTravelSeconds);
+                }
+
                 break;
             case "upgrades":
                 game.OpenUpgrades();

@@ -18,7 +18,8 @@ public static class SceneLauncher
     {
         ["game"] = "the game scene of a player some way in",
         ["store"] = "the store at its time-travel offers",
-        ["timetravel"] = "the time-travel screen",
+        ["timetravel"] = "a time travel of 1000 seconds: the emblem spins for 3 seconds, then the earned cells show",
+        ["offline"] = "the offline screen of a player back after 2 hours 5 minutes 9 seconds at 1520 cells per second",
         ["upgrades"] = "the upgrades screen",
         ["settings"] = "the settings screen",
         ["popup"] = "the shared popup",
@@ -34,6 +35,9 @@ public static class SceneLauncher
 
     /// <summary>The reproducing sample started this long ago and ends this long from now.</summary>
     private const int ReproducingSampleSeconds = 240;
+
+    /// <summary>How long the offline sample was away.</summary>
+    private static readonly TimeSpan SampleAway = new(2, 5, 9);
 
     public static bool IsKnown(string name) => Screens.ContainsKey(name);
 
@@ -55,6 +59,11 @@ public static class SceneLauncher
             });
             world.LoadScene(1);
             return;
+        }
+
+        if (string.Equals(name, "offline", StringComparison.OrdinalIgnoreCase))
+        {
+            store.SetString(SaveKeys.LastCloseTimeUtc, (world.Clock.UtcNow - SampleAway).ToString("O", CultureInfo.InvariantCulture));
         }
 
         if (string.Equals(name, "sea", StringComparison.OrdinalIgnoreCase))
@@ -97,6 +106,7 @@ public static class SceneLauncher
         var records = species.Records;
         switch (name.ToLowerInvariant())
         {
+
             case "tank":
                 for (var i = 0; i < records.Count; i++)
                 {

@@ -17,7 +17,7 @@ public static class ScreenOpeners
         UiFactory.Place(timeTravel.SceneObject, bottomLeft, bottomLeft, new Vector2(450f, 40f), size);
         game.tr_TimeTravel = timeTravel.Transform;
 
-        var store = ui.Button("b_Store", hud, "STORE", 32f, UiPalette.Button, () => game.g_StoreScreen?.SetActive(true));
+        var store = ui.Button("b_Store", hud, "STORE", 32f, UiPalette.Button, game.OpenStore);
         UiFactory.Place(store.SceneObject, bottomLeft, bottomLeft, new Vector2(680f, 40f), size);
 
         var upgrades = ui.Button("b_Upgrades", hud, "UPGRADES", 32f, UiPalette.Button, game.OpenUpgrades);

@@ -238,8 +238,8 @@ public sealed class FishElementUI : Component
             return;
         }
 
-        // The text shows hours, minutes and seconds of the day: the same whole seconds read the same.
-        var seconds = remaining < TimeSpan.Zero ? 0L : remaining.Ticks / TimeSpan.TicksPerSecond % 86_400L;
+        // The same whole seconds read the same.
+        var seconds = remaining < TimeSpan.Zero ? 0L : remaining.Ticks / TimeSpan.TicksPerSecond;
         if (!shown.Shows(text, seconds))
         {
             shown.Show(text, GameManager.RemainingTimeText(remaining), seconds);

@@ -35,8 +35,8 @@ public sealed class DesktopServiceTests
         video.Reported += _ => reports++;
 
         Assert.False(video.IsAvailable);
-        Assert.False(video.Show());
-        Assert.False(video.Show());
+        Assert.False(video.Show("FreePearls"));
+        Assert.False(video.Show("FreePearls"));
 
         Assert.Equal(0, reports);
         Assert.Equal(["Rewarded video: the desktop's video break is not built yet, so no video is available."], Infos());

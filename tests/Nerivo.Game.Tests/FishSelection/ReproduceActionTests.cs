@@ -48,6 +48,7 @@ public class ReproduceActionTests
         Assert.Equal(999m, list.Game.CurrentCells);
         Assert.Equal(1000m, fish.CurrentReproductionCost);
         Assert.False(fish.IsReproducing);
+        Assert.True(list.Game.g_StoreScreen!.ActiveSelf);
     }
 
     [Theory]
@@ -105,5 +106,6 @@ public class ReproduceActionTests
         var skipped = pearlsAfter != pearls;
         Assert.Equal(!skipped, fish.IsReproducing);
         Assert.Equal(skipped ? 1 : 0, fish.ChildrenMade);
+        Assert.Equal(!skipped, game.g_StoreScreen!.ActiveSelf);
     }
 }

@@ -20,10 +20,11 @@ public class SelectionRulesTests
     [Theory]
     [InlineData(3723, "01:02:03")]
     [InlineData(59, "00:00:59")]
-    [InlineData(25 * 3600, "01:00:00")]
+    [InlineData(25 * 3600, "25:00:00")]
+    [InlineData((100 * 3600) + 61, "100:01:01")]
     [InlineData(0, "00:00:00")]
     [InlineData(-7, "00:00:00")]
-    public void TheRemainingTimeShowsHoursMinutesAndSecondsWithTwoDigitsEach(int seconds, string text)
+    public void TheRemainingTimeShowsTotalHoursMinutesAndSecondsWithTwoDigitsAtLeast(int seconds, string text)
     {
         Assert.Equal(text, GameManager.RemainingTimeText(TimeSpan.FromSeconds(seconds)));
     }

@@ -122,10 +122,10 @@ public class GameStartTests
         var manager = game.World.Single<GameManager>()!;
         manager.OpenUpgrades();
         manager.OpenSettings();
-        foreach (var screen in new[] { manager.g_UpgradesScreen!, manager.g_SettingsScreen! })
+        foreach (var (screen, close) in new[] { (manager.g_UpgradesScreen!, "Panel/b_CloseUpgrades"), (manager.g_SettingsScreen!, "Panel/Close") })
         {
             Assert.True(screen.ActiveSelf);
-            screen.Find("Panel/Close")!.GetComponent<UiButton>()!.Click();
+            screen.Find(close)!.GetComponent<UiButton>()!.Click();
             Assert.False(screen.ActiveSelf);
         }
     }
@@ -161,6 +161,7 @@ public class GameStartTests
             open.Add((manager.g_PopupParent!.ActiveSelf, manager.g_SettingsScreen!.ActiveSelf, manager.g_UpgradesScreen!.ActiveSelf));
         }
 
-        Assert.Equal(new[] { (false, true, true), (false, false, true), (false, false, false) }, open);
+        // Upgrades lie over settings.
+        Assert.Equal(new[] { (false, true, true), (false, true, false), (false, false, false) }, open);
     }
 }

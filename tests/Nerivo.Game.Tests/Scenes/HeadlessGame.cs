@@ -13,9 +13,11 @@ namespace Nerivo.Game.Tests.Scenes;
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
-    public HeadlessGame(MemoryPreferenceStore? store = null, bool testMode = false)
+    public static readonly DateTimeOffset DefaultStart = new(2026, 3, 4, 10, 0, 0, TimeSpan.Zero);
+
+    public HeadlessGame(MemoryPreferenceStore? store = null, bool testMode = false, DateTimeOffset? start = null)
     {
-        Time = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 10, 0, 0, TimeSpan.Zero));
+        Time = new FakeTimeProvider(start ?? DefaultStart);
         Store = store ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(Time, Time.Advance);
         Host.World.Services.Set<IPreferenceStore>(Store);

@@ -192,7 +192,7 @@ public sealed class SaveRefusalTests : IDisposable
 
     private static string? Progress(string save) => SaveFile.Query(
         save,
-        "SELECT group_concat(key || '=' || value, '|') FROM (SELECT * FROM preferences WHERE key NOT IN ('LastCloseTime', 'CurrentCells', 'CurrentPearls') ORDER BY key)");
+        "SELECT group_concat(key || '=' || value, '|') FROM (SELECT * FROM preferences WHERE key NOT IN ('LastCloseTime', 'LastCloseTimeUtc', 'CurrentCells', 'CurrentPearls') ORDER BY key)");
 
     private static void AssertNoStackTrace(GameProcess.Result run)
     {
