@@ -19,8 +19,6 @@ public sealed class SavedState
 {
     public const string CultureMetadata = "text-culture";
 
-    private const NumberStyles DecimalStyles = NumberStyles.Number;
-
     private readonly IPreferenceStore _store;
     private readonly GameLog _log;
     private readonly TimeProvider _time;
@@ -65,17 +63,21 @@ public sealed class SavedState
 
     public bool HasKey(string key) => _store.HasKey(key);
 
-    /// <summary>Reads a decimal; <paramref name="defaultText"/> is the invariant general text of the default.</summary>
+    /// <summary>
+    /// Reads a decimal in the general form it is written in (<see cref="DecimalText"/>): group
+    /// separators, blanks or an exponent make the text unreadable rather than another number.
+    /// <paramref name="defaultText"/> is the invariant general text of the default.
+    /// </summary>
     public decimal GetDecimal(string key, string defaultText)
     {
         var text = _store.GetString(key, defaultText);
-        if (decimal.TryParse(text, DecimalStyles, Culture, out var value))
+        if (DecimalText.TryRead(text, Culture, out var value))
         {
             return value;
         }
 
         _log.Error($"Saved value \"{key}\" is not a number (\"{text}\"); using its default.");
-        return decimal.Parse(defaultText, DecimalStyles, CultureInfo.InvariantCulture);
+        return DecimalText.Read(defaultText, CultureInfo.InvariantCulture);
     }
 
     /// <summary>Reads a decimal whose default is a number; an absent key gives it unchanged, with its scale.</summary>
@@ -139,7 +141,7 @@ public sealed class SavedState
     private decimal ReadDecimal(string key, decimal defaultValue)
     {
         var text = _store.GetString(key, string.Empty);
-        if (decimal.TryParse(text, DecimalStyles, Culture, out var value))
+        if (DecimalText.TryRead(text, Culture, out var value))
         {
             return value;
         }

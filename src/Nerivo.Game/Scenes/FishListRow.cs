@@ -101,7 +101,7 @@ public static class FishListRow
         row.t_ReproducingProgressTime = time;
         progress.SetActive(false);
 
-        var select = ui.Button("i_SelectButton", face.Transform, "", 28f, UiPalette.Action, row.SelectFish);
+        var select = ui.Button(FishElementUI.SelectButtonName, face.Transform, "", 28f, UiPalette.Action, row.SelectFish);
         UiFactory.Place(select.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(SelectWidth, 84f));
         row.i_SelectButton = select.TargetGraphic as UiImage;
         row.t_ReroduceButtonNew = ui.Text("t_ReroduceButtonNew", select.Transform, "SELECT", 28f, UiPalette.Panel);

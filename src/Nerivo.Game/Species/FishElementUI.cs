@@ -20,6 +20,9 @@ public sealed class FishElementUI : Component
     public const string ChildrenTagOpen = " <color=#f9fc14>(";
     public const string ChildrenTagClose = ")</color>";
 
+    /// <summary>Name of the select control on the active face, which the first-run guide points at.</summary>
+    public const string SelectButtonName = "i_SelectButton";
+
     private const float ScrollSeconds = 0.7f;
 
     public SceneObject? g_ActiveParent;

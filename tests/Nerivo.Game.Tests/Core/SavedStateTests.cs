@@ -110,6 +110,23 @@ public class SavedStateTests
         Assert.Contains(_log.Lines, l => l.Message.Contains("\"CurrentCells\""));
     }
 
+    [Theory]
+    [InlineData("en-US", "1,000", 7)]
+    [InlineData("en-US", " 12 ", 7)]
+    [InlineData("en-US", "1e3", 7)]
+    [InlineData("en-US", "5-", 7)]
+    [InlineData("de-DE", "1.5", 7)]
+    [InlineData("en-US", "-1000.25", -1000.25)]
+    [InlineData("de-DE", "1,5", 1.5)]
+    public void DecimalsAreReadOnlyInTheFormTheyAreWritten(string culture, string stored, double expected)
+    {
+        var saved = Open(culture);
+        _store.SetString("CurrentCells", stored);
+
+        Assert.Equal((decimal)expected, saved.GetDecimal("CurrentCells", "7"));
+        Assert.Equal((decimal)expected, saved.GetDecimal("CurrentCells", 7m));
+    }
+
     [Fact]
     public void TheResetKeepsOnlyThePearls()
     {

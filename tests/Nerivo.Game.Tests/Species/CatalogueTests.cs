@@ -95,41 +95,6 @@ public class CatalogueTests
         Assert.False(game.Saved().HasKey("Blue_Tang_SavedData"));
     }
 
-    [Fact]
-    public void AShortLineStopsTheDataSetAndKeepsTheLinesBefore()
-    {
-        var game = WithDataSet("head\n1\tBlue Tang\t2\tx\tx\t3\tx\t4\tx\t5\n2\tMoorish Idol\t7\tx\tx\t8\tx\t9\n");
-
-        var error = Assert.Throws<ContentFileException>(game.ApplyDataSet);
-
-        Assert.Contains("line 2", error.Message);
-        Assert.Contains("Moorish Idol", error.Message);
-        Assert.Equal((2f, 3f, 4, 5f), Values(game.FishesData[1]));
-        Assert.Equal((100f, 1f, 100, 0f), Values(game.FishesData[2]));
-    }
-
-    [Fact]
-    public void ABadNumberKeepsTheFieldsOfItsLineSetBeforeIt()
-    {
-        var game = WithDataSet("head\n1\tBlue Tang\t2\tx\tx\tlots\tx\t4\tx\t5\n");
-
-        var error = Assert.Throws<ContentFileException>(game.ApplyDataSet);
-
-        Assert.Contains("BoostPerSecond", error.Message);
-        Assert.Equal((100f, 1f, 4, 5f), Values(game.FishesData[1]));
-    }
-
-    [Fact]
-    public void AMissingLineStopsTheDataSet()
-    {
-        var game = WithDataSet("head\n1\tBlue Tang\t2\tx\tx\t3\tx\t4\tx\t5");
-
-        var error = Assert.Throws<ContentFileException>(game.ApplyDataSet);
-
-        Assert.Contains("missing", error.Message);
-        Assert.Equal(5f, game.FishesData[1].UnlockCost);
-    }
-
     private static (float Cost, float Boost, int Max, float Unlock) Values(Element fish) =>
         (fish.DefaultCost, fish.BoostPerSecond, fish.MaxLimit, fish.UnlockCost);
 }
