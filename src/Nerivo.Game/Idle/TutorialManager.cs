@@ -2,7 +2,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 using Nerivo.Game.Presentation;
-using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Idle;
 

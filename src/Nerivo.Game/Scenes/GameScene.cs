@@ -36,10 +36,10 @@ public static class GameScene
         var canvas = ui.Canvas("Interface", 0);
         var parts = new GameSceneParts(world, ui, managers, game, canvas);
         parts.Hud = ui.Group("Hud", canvas.Transform);
-        StatusBar.Build(parts);
+        StatusBarBuilder.Build(parts);
         BigCell.Build(parts);
         ScreenOpeners.Build(parts);
-        FishList.Build(parts);
+        FishListBuilder.Build(parts);
         TestModeControls.Build(parts);
         GameScreens.Build(parts);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);

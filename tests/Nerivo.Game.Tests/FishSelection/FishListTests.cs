@@ -85,7 +85,7 @@ public class FishListTests
         fish.TotalReproductionBoostAdded = 5m;
         list.Game.SetFishData();
 
-        Assert.Equal(35m, GameManager.TotalProductionOf(fish));
+        Assert.Equal(35m, fish.TotalProduction);
         Assert.Equal("35/Sec", list.Row(0).t_TotalEarningPerSecond!.Text);
     }
 

@@ -8,6 +8,7 @@ using Nerivo.Game.Numbers;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Scenes;
 using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Tests.Scenes;
 
@@ -62,7 +63,7 @@ public class FishLifeTests
 
         Assert.True(fish.IsReproducing);
         Assert.Contains(cells - manager.CurrentCells, new[] { price, price - rate });
-        var seconds = GameManager.ReproductionSeconds(fish);
+        var seconds = fish.NextReproductionSeconds;
         Assert.Equal(60, seconds);
         Assert.Equal(TimeSpan.FromSeconds(seconds), fish.NextReproductionCompleteTime - fish.ReproductionStartedTime);
         Assert.True(row.g_ReproduceActiveReproducing!.ActiveInHierarchy);

@@ -1,6 +1,7 @@
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Tests.Species;
 
@@ -65,7 +66,7 @@ public class CatalogueTests
     [InlineData(1, 3, 0.5f)]
     public void TheListScrollsToTheCurrentSpecies(int index, int count, float expected)
     {
-        Assert.Equal(expected, GameManager.FishSelectionScrollPosition(index, count), 5);
+        Assert.Equal(expected, FishListRules.ScrollPosition(index, count), 5);
     }
 
     private static GameManager WithDataSet(string dataSet)

@@ -5,6 +5,7 @@ using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 using Nerivo.Game.Tests.Scenes;
 
 namespace Nerivo.Game.Tests.Tutorial;

@@ -3,7 +3,7 @@ using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Content;
-using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Scenes;
 
@@ -13,7 +13,7 @@ namespace Nerivo.Game.Scenes;
 /// running child with its skip, or the end of children); at the bottom the note on when reproduction
 /// unlocks.
 /// </summary>
-public static class MakeFishScreen
+public static class MakeFishScreenBuilder
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = Vector2.One;
@@ -145,7 +145,7 @@ public static class MakeFishScreen
         UiFactory.Place(heading.SceneObject, Top, Top, new Vector2(0f, -6f), new Vector2(400f, 48f));
         var bar = parts.World.CreateObject("Bar", running.Transform);
         UiFactory.Place(bar, Top, Top, new Vector2(0f, -62f), new Vector2(480f, 54f));
-        var (fill, time) = FishListRow.ProgressBar(parts, bar.Transform, "i_ReproducingProgressTop", "t_ReproducingProgressTimeTop", 34f);
+        var (fill, time) = FishListRowBuilder.ProgressBar(parts, bar.Transform, "i_ReproducingProgressTop", "t_ReproducingProgressTimeTop", 34f);
         row.i_ReproducingProgressTop = fill;
         row.t_ReproducingProgressTimeTop = time;
         var skip = ui.Button("b_SkipReproduce", running.Transform, "", 34f, UiPalette.Button, game.SkipReproduce);

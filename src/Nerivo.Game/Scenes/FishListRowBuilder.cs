@@ -2,7 +2,7 @@ using System.Numerics;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
-using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Scenes;
 
@@ -11,7 +11,7 @@ namespace Nerivo.Game.Scenes;
 /// control, the active face with icon, title, earnings, reproduction progress and select control, and
 /// the make-fish screen of the current species with the highlight behind it.
 /// </summary>
-public static class FishListRow
+public static class FishListRowBuilder
 {
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
@@ -37,7 +37,7 @@ public static class FishListRow
         BuildSelected(parts, row);
         BuildLockedFace(parts, row);
         BuildActiveFace(parts, row);
-        MakeFishScreen.Build(parts, row);
+        MakeFishScreenBuilder.Build(parts, row);
 
         template.SetActive(false);
         return template;
