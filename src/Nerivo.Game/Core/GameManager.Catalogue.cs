@@ -1,6 +1,7 @@
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Content;
 using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Core;
 
@@ -71,9 +72,13 @@ public sealed partial class GameManager
         }
 
         SetAndEnableMakeFishUI();
+
+        // The rows were made this frame: laid out only at the next interface pass, they would show
+        // stacked on the first frame, and the list would have nothing to scroll yet.
+        LayOutFishSelection();
         if (current >= 0 && species.Count > 1)
         {
-            ScrollFishSelectionTo(FishSelectionScrollPosition(current, species.Count));
+            ScrollFishSelectionTo(FishListRules.ScrollPosition(current, species.Count));
         }
 
         IsInitialized = true;
@@ -92,9 +97,6 @@ public sealed partial class GameManager
             FishesData[i].CheckAndCalculateCurrentReproduction();
         }
     }
-
-    /// <summary>The list's vertical position that shows species <paramref name="index"/> of <paramref name="count"/>: 1 at the top, 0 at the bottom.</summary>
-    public static float FishSelectionScrollPosition(int index, int count) => 1f - ((1f / (count - 1)) * index);
 
     /// <summary>Writes the running price increase of the species at <paramref name="index"/>, or of every species with −1.</summary>
     public void SaveFishData(int index)
@@ -123,20 +125,9 @@ public sealed partial class GameManager
 
     private void ShowReproduceOnRow(int index)
     {
-        if (index >= FishSelectionUI.Count)
+        if (index < FishSelectionUI.Count)
         {
-            return;
-        }
-
-        var row = FishSelectionUI[index];
-        if (row.t_ReroduceButtonNew is { } label)
-        {
-            label.Text = "Reproduce";
-        }
-
-        if (row.i_SelectButton is { } image)
-        {
-            image.Sprite = row.s_ReroduceButtonNew;
+            FishSelectionUI[index].View.ShowReproduceControl();
         }
     }
 

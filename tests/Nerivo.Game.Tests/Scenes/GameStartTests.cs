@@ -29,6 +29,37 @@ public class GameStartTests
     }
 
     [Fact]
+    public void OnItsFirstFrameTheListShowsEveryRowInPlaceScrolledToTheCurrentSpecies()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(SaveKeys.IsTutorialFinished, 1);
+        store.SetInt(SaveKeys.CurrentFishIndex, 6);
+        store.SetInt("IsActivated_Emperor_Angelfish", 1);
+        using var game = new HeadlessGame(store);
+        game.RunUntilGameScene();
+
+        var manager = GameManager.Instance!;
+        var list = manager.sr_FishSelection!;
+        Assert.Equal(14, manager.FishSelectionUI.Count);
+        Assert.Equal(0.538f, list.VerticalNormalizedPosition, 3);
+
+        var previous = float.NegativeInfinity;
+        foreach (var row in manager.FishSelectionUI)
+        {
+            var top = row.GetComponent<UiRect>()!.GetWindowRect().Y;
+            Assert.True(top > previous, $"{row.SceneObject.Name} starts at {top}, above the row before it at {previous}");
+            previous = top;
+        }
+
+        var current = manager.FishSelectionUI[6];
+        Assert.Equal("Row_Emperor_Angelfish", current.SceneObject.Name);
+        Assert.True(current.g_MakeFishSScreen!.ActiveInHierarchy);
+        var viewport = list.Viewport!.GetWindowRect();
+        var shown = current.GetComponent<UiRect>()!.GetWindowRect();
+        Assert.True(viewport.Contains(shown.Center), $"the current row at {shown} lies outside the list's window {viewport}");
+    }
+
+    [Fact]
     public void ClickingTheCellAddsTheTapValue()
     {
         using var game = new HeadlessGame();

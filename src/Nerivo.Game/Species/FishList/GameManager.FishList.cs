@@ -149,6 +149,9 @@ public sealed partial class GameManager
         SetFishData();
     }
 
+    /// <summary>Stacks the rows in the list now, as the list's layout does at every interface pass.</summary>
+    public void LayOutFishSelection() => tr_FishSelectionParent?.Owner.GetComponent<FishListLayout>()?.Arrange();
+
     /// <summary>What the row of <paramref name="fish"/> shows now.</summary>
     private static FishListRowState RowStateOf(Element fish, bool current, DateTime now)
     {
