@@ -2,6 +2,7 @@ using System.Numerics;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Content;
 using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Scenes;
@@ -26,6 +27,8 @@ public static class FishListRowBuilder
     private const float ButtonMargin = 14f;
     private const float UnlockWidth = 180f;
     private const float SelectWidth = 136f;
+
+    private static readonly Lazy<Sprite> ReproduceButtonSprite = new(() => InterfaceArt.RoundedButton(UiPalette.Accent, "reproduce-button"));
 
     public static SceneObject Build(GameSceneParts parts, Transform parent)
     {
@@ -101,9 +104,12 @@ public static class FishListRowBuilder
         row.t_ReproducingProgressTime = time;
         progress.SetActive(false);
 
-        var select = ui.Button(FishElementUI.SelectButtonName, face.Transform, "", 28f, UiPalette.Action, row.SelectFish);
+        // The colour is in the pictures: a full species' control takes the reproduce picture in place of this one.
+        var select = ui.Button(FishElementUI.SelectButtonName, face.Transform, "", 28f, Color.White, row.SelectFish);
         UiFactory.Place(select.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(SelectWidth, 84f));
         row.i_SelectButton = select.TargetGraphic as UiImage;
+        row.i_SelectButton!.Sprite = MakeFishScreenBuilder.ActionButtonSprite.Value;
+        row.s_ReroduceButtonNew = ReproduceButtonSprite.Value;
         row.t_ReroduceButtonNew = ui.Text("t_ReroduceButtonNew", select.Transform, "SELECT", 28f, UiPalette.Panel);
 
         // One word ("Reproduce" once the species is full): it shrinks to fit rather than breaking in two.

@@ -23,10 +23,8 @@ public static class MakeFishScreenBuilder
     private static readonly Vector2 Right = new(1f, 0.5f);
 
     private const float PartTop = -160f;
-    private const int ButtonSpriteSize = 64;
-    private const float ButtonSpriteRadius = 22f;
-
-    private static readonly Lazy<Sprite> MakeButtonSprite = new(() => PaintRoundedButton(UiPalette.Action));
+    /// <summary>The face of the make button; the row's select control wears the same.</summary>
+    internal static readonly Lazy<Sprite> ActionButtonSprite = new(() => InterfaceArt.RoundedButton(UiPalette.Action, "action-button"));
     private const float PartHeight = 280f;
 
     public static void Build(GameSceneParts parts, FishElementUI row)
@@ -90,7 +88,7 @@ public static class MakeFishScreenBuilder
         UiFactory.Place(make.SceneObject, Top, Top, new Vector2(0f, -76f), new Vector2(500f, 170f));
 
         // The refresh tints this button white or grey by whether the batch is affordable, so its colour lives in the sprite.
-        ((UiImage)make.TargetGraphic!).Sprite = MakeButtonSprite.Value;
+        ((UiImage)make.TargetGraphic!).Sprite = ActionButtonSprite.Value;
         row.b_MakeFishCellsAddButton = make;
         var label = ui.Text("Label", make.Transform, "MAKE FISH", 30f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, Top, Top, new Vector2(0f, -10f), new Vector2(300f, 40f));
@@ -174,21 +172,5 @@ public static class MakeFishScreenBuilder
         var part = parts.World.CreateObject(name, screen);
         part.AddComponent<UiRect>().SetLayout(new Vector2(0f, 1f), Vector2.One, Top, new Vector2(0f, PartTop), new Vector2(-20f, PartHeight));
         return part;
-    }
-
-    /// <summary>A rounded button face in one colour, nine-sliced so that its corners keep their shape when stretched.</summary>
-    private static Sprite PaintRoundedButton(Color color)
-    {
-        var painter = new Painter(ButtonSpriteSize, "make-button");
-        var half = ButtonSpriteSize / 2f;
-        var inner = half - ButtonSpriteRadius;
-        painter.Paint(point =>
-        {
-            var d = Vector2.Abs(point - new Vector2(half)) - new Vector2(inner);
-            var outside = Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - ButtonSpriteRadius;
-            return (color, Painter.Coverage(outside));
-        });
-        var border = ButtonSpriteRadius + 2f;
-        return new Sprite(painter.Texture, new Rect(0f, 0f, ButtonSpriteSize, ButtonSpriteSize), new SpriteBorders(border, border, border, border), "make-button");
     }
 }

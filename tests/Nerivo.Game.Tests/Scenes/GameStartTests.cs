@@ -60,6 +60,40 @@ public class GameStartTests
     }
 
     [Fact]
+    public void AFullSpeciesSelectControlReadsReproduceAndWearsTheReproducePicture()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(SaveKeys.IsTutorialFinished, 1);
+        store.SetInt(SaveKeys.CurrentFishIndex, 1);
+        store.SetInt("Clownfish_SavedData", 100_000);
+        store.SetInt("IsActivated_Royal_Gramma", 1);
+        using var game = new HeadlessGame(store);
+        game.RunUntilGameScene();
+        var manager = GameManager.Instance!;
+        var full = manager.FishSelectionUI[0];
+        var making = manager.FishSelectionUI[1];
+
+        Assert.NotNull(full.s_ReroduceButtonNew);
+        Assert.Same(full.s_ReroduceButtonNew, full.i_SelectButton!.Sprite);
+        Assert.Equal("Reproduce", full.t_ReroduceButtonNew!.Text);
+        Assert.NotNull(making.i_SelectButton!.Sprite);
+        Assert.NotSame(making.s_ReroduceButtonNew, making.i_SelectButton.Sprite);
+        Assert.Equal("SELECT", making.t_ReroduceButtonNew!.Text);
+
+        // The make that fills the species turns its control over at once.
+        var second = manager.FishesData[1];
+        manager.CurrentCells = 1_000_000_000_000m;
+        manager.CurrentMultiplier = 100;
+        while (!second.IsMaxed)
+        {
+            manager.CreateFish();
+        }
+
+        Assert.Same(making.s_ReroduceButtonNew, making.i_SelectButton.Sprite);
+        Assert.Equal("Reproduce", making.t_ReroduceButtonNew.Text);
+    }
+
+    [Fact]
     public void ClickingTheCellAddsTheTapValue()
     {
         using var game = new HeadlessGame();
