@@ -41,6 +41,7 @@ public static class GameScene
         ScreenOpeners.Build(parts);
         FishListBuilder.Build(parts);
         TestModeControls.Build(parts);
+        ZoomViews.Build(parts);
         GameScreens.Build(parts);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
@@ -62,7 +63,11 @@ public static class GameScene
     private static void BuildSea(World world, GameManager game, SpeciesContent? species)
     {
         var sea = SeaSceneBuilder.Build(world);
-        game.g_camMain = sea.CameraObject;
+
+        // The fish being made stand in front of the camera on a holder of their own, which the wide view hides.
+        var inFront = world.CreateObject("g_ZoomedInFishes", sea.CameraObject.Transform);
+        game.g_camMain = inFront;
+        game.g_ZoomedInFishes = inFront;
         game.SceneCamera_3d = sea.Camera;
         game.tr_LookAtObjects = sea.LookAtObjects;
         game.m_fishOutline = FishMaterials.Outline();

@@ -22,7 +22,12 @@ public static class MakeFishScreenBuilder
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+
     private const float PartTop = -160f;
+    private const float NoteWidth = 340f;
+    private const float ZoomWidth = 142f;
     /// <summary>The face of the make button; the row's select control wears the same.</summary>
     internal static readonly Lazy<Sprite> ActionButtonSprite = new(() => InterfaceArt.RoundedButton(UiPalette.Action, "action-button"));
     private const float PartHeight = 280f;
@@ -39,6 +44,7 @@ public static class MakeFishScreenBuilder
         BuildMakePart(parts, row, screen.Transform);
         BuildReproducePart(parts, row, screen.Transform);
         BuildReproduceNote(parts, row, screen.Transform);
+        BuildZoomControl(parts, screen.Transform);
         screen.SceneObject.SetActive(false);
     }
 
@@ -160,10 +166,18 @@ public static class MakeFishScreenBuilder
     {
         var ui = parts.Ui;
         var note = ui.Panel("g_ReproduceDeactive", screen, UiPalette.Locked, 20f, blocksPointer: false);
-        UiFactory.Place(note.SceneObject, Bottom, Bottom, new Vector2(0f, 16f), new Vector2(500f, 76f));
+        UiFactory.Place(note.SceneObject, BottomLeft, BottomLeft, new Vector2(12f, 16f), new Vector2(NoteWidth, 76f));
         row.g_ReproduceDeactive = note.SceneObject;
         row.t_ReproduceDeactiveText = ui.Text("t_ReproduceDeactiveText", note.Transform, "", 28f, UiPalette.TextDim);
         UiFactory.Stretch(row.t_ReproduceDeactiveText.SceneObject, 14f, 4f, 14f, 4f);
+    }
+
+    /// <summary>Beside the note, the control that opens the wide view of the sea.</summary>
+    private static void BuildZoomControl(GameSceneParts parts, Transform screen)
+    {
+        var game = parts.Game;
+        var zoom = parts.Ui.Button("b_ZoomIn", screen, "VIEW SEA", 26f, UiPalette.Button, () => game.ToggleZoom(true));
+        UiFactory.Place(zoom.SceneObject, BottomRight, BottomRight, new Vector2(-12f, 16f), new Vector2(ZoomWidth, 76f));
     }
 
     /// <summary>The area below the header that the make part and the reproduce part take in turn.</summary>
