@@ -72,6 +72,11 @@ public sealed partial class GameManager
     /// <summary>Paints the balances; the scene builder hands it over, or it is made from the three texts on first use.</summary>
     public StatusBar? Status;
 
+    /// <summary>Paints the shared popup; the scene builder hands it over, or it is made from its parts on first use.</summary>
+    public PopupPanel? Popup;
+
+    private PopupPanel PopupView => Popup ??= new PopupPanel(g_PopupParent, t_PopupTitle, t_PopupMessage);
+
     /// <summary>Refreshes the status texts and lets the fish list scroll once the guide is over.</summary>
     public void SetUI()
     {
@@ -103,17 +108,7 @@ public sealed partial class GameManager
 
     public void OpenPopup(string title, string message, Action? action)
     {
-        if (t_PopupTitle is not null)
-        {
-            t_PopupTitle.Text = title;
-        }
-
-        if (t_PopupMessage is not null)
-        {
-            t_PopupMessage.Text = message;
-        }
-
-        g_PopupParent?.SetActive(true);
+        PopupView.Show(title, message);
         PopupAction = action;
     }
 
@@ -126,7 +121,7 @@ public sealed partial class GameManager
 
     public void ClosePopup()
     {
-        g_PopupParent?.SetActive(false);
+        PopupView.Hide();
         PlayButtonSound();
     }
 

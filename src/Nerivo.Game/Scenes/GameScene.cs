@@ -46,7 +46,7 @@ public static class GameScene
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
-        Popup.Build(parts);
+        PopupBuilder.Build(parts);
 
         var escape = managers.AddComponent<EscapeToClose>();
         escape.AddScreen(game.g_TimeTravelScreen!);
