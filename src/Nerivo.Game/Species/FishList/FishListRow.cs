@@ -116,6 +116,28 @@ public sealed class FishListRow
         _progressTime?.Show(ReproductionRules.ShownSeconds(remaining), TimeText);
     }
 
+    /// <summary>
+    /// Which face the row shows: the open make-fish screen with its highlight in the current row of an
+    /// unlocked species, otherwise the active face or, for a locked species, the locked face.
+    /// </summary>
+    public void ShowOpen(bool open, bool activated)
+    {
+        var row = Row;
+        if (open)
+        {
+            row.g_MakeFishSScreen?.SetActive(true);
+            row.g_ActiveParent?.SetActive(false);
+            row.g_DeactiveParent?.SetActive(false);
+            row.g_Selected?.SetActive(true);
+            return;
+        }
+
+        row.g_Selected?.SetActive(false);
+        row.g_ActiveParent?.SetActive(activated);
+        row.g_DeactiveParent?.SetActive(!activated);
+        row.g_MakeFishSScreen?.SetActive(false);
+    }
+
     /// <summary>A full species' select control reads "Reproduce" and wears the row's reproduce picture.</summary>
     public void ShowReproduceControl()
     {

@@ -1,4 +1,5 @@
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Species.FishList;
 
@@ -27,4 +28,36 @@ public readonly record struct FishListRowState(
     decimal Earning,
     bool IsReproducing,
     float Progress,
-    TimeSpan Remaining);
+    TimeSpan Remaining)
+{
+    /// <summary>What the row of <paramref name="fish"/> shows at <paramref name="now"/>.</summary>
+    public static FishListRowState Of(Element fish, bool current, DateTime now)
+    {
+        ArgumentNullException.ThrowIfNull(fish);
+        var activated = fish.IsActivated;
+        var reproducing = fish.IsReproducing && activated;
+        var progress = 0f;
+        var remaining = TimeSpan.Zero;
+        if (reproducing)
+        {
+            var end = fish.NextReproductionCompleteTime;
+            remaining = end - now;
+            progress = ReproductionRules.ShareDone(remaining, end - fish.ReproductionStartedTime);
+        }
+
+        var full = fish.IsMaxed;
+        return new FishListRowState(
+            activated,
+            current,
+            full,
+            activated ? fish.s_UISprite : fish.s_UISpriteDisabled,
+            fish.Name,
+            full ? fish.ChildrenMade : 0,
+            fish.MaxChildrenLimit,
+            DecimalConvert.FromSingle(fish.UnlockCost),
+            fish.TotalProduction,
+            reproducing,
+            progress,
+            remaining);
+    }
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Numbers;
 using Nerivo.Game.Species;
 using Nerivo.Game.Species.FishList;
 
@@ -81,7 +82,7 @@ public sealed partial class GameManager
         var current = CurrentFishIndex;
         for (var i = 0; i < count; i++)
         {
-            FishSelectionUI[i].View.Show(RowStateOf(FishesData[i], i == current, now));
+            FishSelectionUI[i].View.Show(FishListRowState.Of(FishesData[i], i == current, now));
         }
     }
 
@@ -110,22 +111,8 @@ public sealed partial class GameManager
         var count = Math.Min(FishSelectionUI.Count, FishesData.Count);
         for (var i = 0; i < count; i++)
         {
-            var row = FishSelectionUI[i];
             var activated = FishesData[i].IsActivated;
-            if (i == current && activated)
-            {
-                row.g_MakeFishSScreen?.SetActive(true);
-                row.g_ActiveParent?.SetActive(false);
-                row.g_DeactiveParent?.SetActive(false);
-                row.g_Selected?.SetActive(true);
-            }
-            else
-            {
-                row.g_Selected?.SetActive(false);
-                row.g_ActiveParent?.SetActive(activated);
-                row.g_DeactiveParent?.SetActive(!activated);
-                row.g_MakeFishSScreen?.SetActive(false);
-            }
+            FishSelectionUI[i].View.ShowOpen(i == current && activated, activated);
         }
     }
 
@@ -152,36 +139,6 @@ public sealed partial class GameManager
     /// <summary>Stacks the rows in the list now, as the list's layout does at every interface pass.</summary>
     public void LayOutFishSelection() => tr_FishSelectionParent?.Owner.GetComponent<FishListLayout>()?.Arrange();
 
-    /// <summary>What the row of <paramref name="fish"/> shows now.</summary>
-    private static FishListRowState RowStateOf(Element fish, bool current, DateTime now)
-    {
-        var reproducing = fish.IsReproducing && fish.IsActivated;
-        var progress = 0f;
-        var remaining = TimeSpan.Zero;
-        if (reproducing)
-        {
-            var end = fish.NextReproductionCompleteTime;
-            remaining = end - now;
-            progress = ReproductionRules.ShareDone(remaining, end - fish.ReproductionStartedTime);
-        }
-
-        var activated = fish.IsActivated;
-        var full = fish.IsMaxed;
-        return new FishListRowState(
-            activated,
-            current,
-            full,
-            activated ? fish.s_UISprite : fish.s_UISpriteDisabled,
-            fish.Name,
-            full ? fish.ChildrenMade : 0,
-            fish.MaxChildrenLimit,
-            Numbers.DecimalConvert.FromSingle(fish.UnlockCost),
-            fish.TotalProduction,
-            reproducing,
-            progress,
-            remaining);
-    }
-
     /// <summary>The row's faces from its species, as the list shows them while it is built or reopened.</summary>
     private void ShowRowFaces(FishElementUI row, Element fish)
     {
@@ -190,7 +147,7 @@ public sealed partial class GameManager
             activated,
             activated ? fish.s_UISprite : fish.s_UISpriteDisabled,
             fish.Name,
-            Numbers.DecimalConvert.FromSingle(fish.UnlockCost),
+            DecimalConvert.FromSingle(fish.UnlockCost),
             fish.TotalProduction);
     }
 

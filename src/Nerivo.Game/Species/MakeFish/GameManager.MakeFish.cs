@@ -53,7 +53,7 @@ public sealed partial class GameManager
             return;
         }
 
-        var state = MakeFishStateOf(FishesData[CurrentFishIndex]);
+        var state = MakeFishScreenState.Of(FishesData[CurrentFishIndex], CurrentMultiplier, CurrentCells, Saved.Now);
         if (state.IsFull && state.IsReproducing)
         {
             CurrentFishSkipCost = state.SkipCost;
@@ -187,35 +187,6 @@ public sealed partial class GameManager
         {
             ValueText.Of(text).Show(CurrentMultiplier);
         }
-    }
-
-    /// <summary>What the make-fish screen of <paramref name="fish"/> shows now; only the part on screen is read.</summary>
-    private MakeFishScreenState MakeFishStateOf(Element fish)
-    {
-        var batch = fish.BatchSize(CurrentMultiplier);
-        var gain = MakingRules.Gain(fish.BoostPerSecond, batch);
-        var made = fish.CellsMade;
-        var most = fish.MaxLimit;
-        if (made < most)
-        {
-            var price = fish.UnitPrice * batch;
-            return new MakeFishScreenState(
-                fish.s_UISprite, fish.Name, gain, false, batch, price, CurrentCells >= price, made, most,
-                false, 0m, 0, 0m, 0f, TimeSpan.Zero, 0);
-        }
-
-        if (!fish.IsReproducing)
-        {
-            return new MakeFishScreenState(
-                fish.s_UISprite, fish.Name, gain, true, batch, 0m, false, made, most,
-                false, fish.CurrentReproductionCost, fish.MaxChildrenLimit - fish.ChildrenMade, fish.NewReproductionBoost, 0f, TimeSpan.Zero, 0);
-        }
-
-        var end = fish.NextReproductionCompleteTime;
-        var remaining = end - Saved.Now;
-        return new MakeFishScreenState(
-            fish.s_UISprite, fish.Name, gain, true, batch, 0m, false, made, most,
-            true, 0m, 0, 0m, ReproductionRules.ShareDone(remaining, end - fish.ReproductionStartedTime), remaining, ReproductionRules.SkipCost(remaining));
     }
 
     private static void PlaySfx(SFXSounds sound) => SoundsManager.Instance?.PlaySFX(sound, -1f, false);

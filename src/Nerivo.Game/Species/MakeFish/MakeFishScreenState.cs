@@ -35,4 +35,38 @@ public readonly record struct MakeFishScreenState(
     decimal NextBoost,
     float Progress,
     TimeSpan Remaining,
-    int SkipCost);
+    int SkipCost)
+{
+    /// <summary>
+    /// What the make-fish screen of <paramref name="fish"/> shows at <paramref name="now"/>, with the
+    /// batch size setting and the balance given; only the part on screen is read from the save.
+    /// </summary>
+    public static MakeFishScreenState Of(Element fish, int batchSetting, decimal cells, DateTime now)
+    {
+        ArgumentNullException.ThrowIfNull(fish);
+        var batch = fish.BatchSize(batchSetting);
+        var gain = MakingRules.Gain(fish.BoostPerSecond, batch);
+        var made = fish.CellsMade;
+        var most = fish.MaxLimit;
+        if (made < most)
+        {
+            var price = fish.UnitPrice * batch;
+            return new MakeFishScreenState(
+                fish.s_UISprite, fish.Name, gain, false, batch, price, cells >= price, made, most,
+                false, 0m, 0, 0m, 0f, TimeSpan.Zero, 0);
+        }
+
+        if (!fish.IsReproducing)
+        {
+            return new MakeFishScreenState(
+                fish.s_UISprite, fish.Name, gain, true, batch, 0m, false, made, most,
+                false, fish.CurrentReproductionCost, fish.MaxChildrenLimit - fish.ChildrenMade, fish.NewReproductionBoost, 0f, TimeSpan.Zero, 0);
+        }
+
+        var end = fish.NextReproductionCompleteTime;
+        var remaining = end - now;
+        return new MakeFishScreenState(
+            fish.s_UISprite, fish.Name, gain, true, batch, 0m, false, made, most,
+            true, 0m, 0, 0m, ReproductionRules.ShareDone(remaining, end - fish.ReproductionStartedTime), remaining, ReproductionRules.SkipCost(remaining));
+    }
+}
