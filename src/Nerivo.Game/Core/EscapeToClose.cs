@@ -6,7 +6,7 @@ namespace Nerivo.Game.Core;
 
 /// <summary>
 /// Esc closes what is on top: the popup first (as its close control would), otherwise the last
-/// opened of the screens that are showing.
+/// opened of the screens that are showing, otherwise the wide view of the sea (as its back control would).
 /// </summary>
 public sealed class EscapeToClose : Component
 {
@@ -36,6 +36,11 @@ public sealed class EscapeToClose : Component
                 SoundsManager.Instance?.PlaySFX(SFXSounds.Button, -1f, false);
                 return;
             }
+        }
+
+        if (game.IsZoomedIn)
+        {
+            game.ToggleZoom(false);
         }
     }
 }

@@ -43,4 +43,25 @@ public class ZoomTests
         Assert.Same(manager.g_camMain!.Transform, fish.Transform.Parent);
         Assert.Same(manager.SceneCamera_3d.SceneObject.Transform, manager.g_camMain.Transform.Parent);
     }
+
+    [Fact]
+    public void EscLeavesTheWideView()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(SaveKeys.IsTutorialFinished, 1);
+        store.SetInt(SaveKeys.CurrentFishIndex, 0);
+        using var game = new HeadlessGame(store);
+        game.RunUntilGameScene();
+        var manager = GameManager.Instance!;
+        manager.ToggleZoom(true);
+
+        game.Host.SetKey(Engine.Input.Key.Escape, true);
+        game.Host.Step();
+        game.Host.SetKey(Engine.Input.Key.Escape, false);
+        game.Host.Step();
+
+        Assert.False(manager.IsZoomedIn);
+        Assert.True(manager.g_ZoomedOut!.ActiveSelf);
+        Assert.False(manager.g_ZoomedIn!.ActiveSelf);
+    }
 }
