@@ -12,6 +12,9 @@ public sealed class InterfaceArt
     private static readonly Color CellDeep = Color.FromBytes(0x12, 0x9E, 0x9A);
     private static readonly Color Nucleus = Color.FromBytes(0x5A, 0x3F, 0xD8);
 
+    private const int ButtonSpriteSize = 64;
+    private const float ButtonSpriteRadius = 22f;
+
     public InterfaceArt()
     {
         Cell = new Sprite(PaintCell(256));
@@ -38,6 +41,22 @@ public sealed class InterfaceArt
     public Sprite Clock { get; }
 
     public Sprite Dot { get; }
+
+    /// <summary>A rounded button face in one colour, nine-sliced so that its corners keep their shape when stretched.</summary>
+    public static Sprite RoundedButton(Color color, string name)
+    {
+        var painter = new Painter(ButtonSpriteSize, name);
+        var half = ButtonSpriteSize / 2f;
+        var inner = half - ButtonSpriteRadius;
+        painter.Paint(point =>
+        {
+            var d = Vector2.Abs(point - new Vector2(half)) - new Vector2(inner);
+            var outside = Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - ButtonSpriteRadius;
+            return (color, Painter.Coverage(outside));
+        });
+        var border = ButtonSpriteRadius + 2f;
+        return new Sprite(painter.Texture, new Rect(0f, 0f, ButtonSpriteSize, ButtonSpriteSize), new SpriteBorders(border, border, border, border), name);
+    }
 
     private static Texture PaintCell(int size)
     {

@@ -5,8 +5,9 @@ namespace Nerivo.Game.Core;
 
 /// <summary>
 /// Esc closes what is on top through that screen's own close operation, so its sound and side effects
-/// happen: the popup first, otherwise the topmost of the screens that are showing. A screen whose
-/// close refuses (a time travel still spinning) stays, and nothing under it closes.
+/// happen: the popup first, otherwise the topmost of the screens that are showing, otherwise the wide
+/// view of the sea (as its back control would). A screen whose close refuses (a time travel still
+/// spinning) stays, and nothing under it closes.
 /// </summary>
 public sealed class EscapeToClose : Component
 {
@@ -45,6 +46,11 @@ public sealed class EscapeToClose : Component
                 _screens[i].Close();
                 return;
             }
+        }
+
+        if (game.IsZoomedIn)
+        {
+            game.ToggleZoom(false);
         }
     }
 }

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Content;
 using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Core;
 
@@ -13,7 +13,6 @@ namespace Nerivo.Game.Core;
 public sealed partial class GameManager
 {
     private const float ReproductionTimeGrowth = 1.6f;
-    private const int DataSetColumns = 10;
 
     /// <summary>The species, in unlock order.</summary>
     public List<Element> FishesData = new();
@@ -73,9 +72,13 @@ public sealed partial class GameManager
         }
 
         SetAndEnableMakeFishUI();
+
+        // The rows were made this frame: laid out only at the next interface pass, they would show
+        // stacked on the first frame, and the list would have nothing to scroll yet.
+        LayOutFishSelection();
         if (current >= 0 && species.Count > 1)
         {
-            ScrollFishSelectionTo(FishSelectionScrollPosition(current, species.Count));
+            ScrollFishSelectionTo(FishListRules.ScrollPosition(current, species.Count));
         }
 
         IsInitialized = true;
@@ -94,9 +97,6 @@ public sealed partial class GameManager
             FishesData[i].CheckAndCalculateCurrentReproduction();
         }
     }
-
-    /// <summary>The list's vertical position that shows species <paramref name="index"/> of <paramref name="count"/>: 1 at the top, 0 at the bottom.</summary>
-    public static float FishSelectionScrollPosition(int index, int count) => 1f - ((1f / (count - 1)) * index);
 
     /// <summary>Writes the running price increase of the species at <paramref name="index"/>, or of every species with −1.</summary>
     public void SaveFishData(int index)
@@ -117,86 +117,17 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>
-    /// Fills unlock price, fish limit, boost and base price of species 1 onward from lines 1 onward
-    /// of <see cref="dataSet"/>. Species 0 and line 0 are left alone; nothing is saved. The first line
-    /// that is missing, too short or holds a bad number stops it, keeping what was already set.
-    /// </summary>
+    /// <summary>Fills four tuning values of species 1 onward from <see cref="dataSet"/>; see <see cref="SpeciesDataSet"/>.</summary>
     /// <exception cref="ContentFileException">A line is missing, has fewer than ten columns, or a number does not parse.</exception>
-    public void ApplyDataSet()
-    {
-        var lines = dataSet.Split('\n');
-        for (var k = 1; k < FishesData.Count; k++)
-        {
-            var fish = FishesData[k];
-            if (k >= lines.Length)
-            {
-                throw DataSetError(k, fish, "the line is missing");
-            }
-
-            var columns = lines[k].Split('\t');
-            fish.UnlockCost = ReadFloat(columns, 9, k, fish, nameof(Element.UnlockCost));
-            fish.MaxLimit = ReadInt(columns, 7, k, fish, nameof(Element.MaxLimit));
-            fish.BoostPerSecond = ReadFloat(columns, 5, k, fish, nameof(Element.BoostPerSecond));
-            fish.DefaultCost = ReadFloat(columns, 2, k, fish, nameof(Element.DefaultCost));
-        }
-    }
-
-    // The data set ships with the game, written with "." decimals; reading it in the device's
-    // language would turn 1.5 into 15 under a comma-decimal locale.
-    private static float ReadFloat(string[] columns, int column, int line, Element fish, string field)
-    {
-        var text = Column(columns, column, line, fish, field);
-        if (!float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var value))
-        {
-            throw DataSetError(line, fish, $"column {column} ({field}) holds \"{text.Trim()}\", which is not a number");
-        }
-
-        return value;
-    }
-
-    private static int ReadInt(string[] columns, int column, int line, Element fish, string field)
-    {
-        var text = Column(columns, column, line, fish, field);
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-        {
-            throw DataSetError(line, fish, $"column {column} ({field}) holds \"{text.Trim()}\", which is not a whole number");
-        }
-
-        return value;
-    }
-
-    private static string Column(string[] columns, int column, int line, Element fish, string field)
-    {
-        if (column >= columns.Length)
-        {
-            throw DataSetError(line, fish, $"it has {columns.Length} columns, {DataSetColumns} are needed ({field} is column {column})");
-        }
-
-        return columns[column];
-    }
-
-    private static ContentFileException DataSetError(int line, Element fish, string problem) =>
-        new($"Species data set, line {line} (species {line} \"{fish.Name}\"): {problem}.");
+    public void ApplyDataSet() => SpeciesDataSet.Apply(dataSet, FishesData);
 
     // The rows' reproduce face and the list's scroll position at start-up.
 
     private void ShowReproduceOnRow(int index)
     {
-        if (index >= FishSelectionUI.Count)
+        if (index < FishSelectionUI.Count)
         {
-            return;
-        }
-
-        var row = FishSelectionUI[index];
-        if (row.t_ReroduceButtonNew is { } label)
-        {
-            label.Text = "Reproduce";
-        }
-
-        if (row.i_SelectButton is { } image)
-        {
-            image.Sprite = row.s_ReroduceButtonNew;
+            FishSelectionUI[index].View.ShowReproduceControl();
         }
     }
 

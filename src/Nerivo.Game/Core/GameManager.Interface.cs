@@ -1,4 +1,3 @@
-using System.Globalization;
 using MyCurrancy;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
@@ -8,7 +7,6 @@ using Nerivo.Game.Idle;
 using Nerivo.Game.Numbers;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
-using Nerivo.Game.Species;
 
 namespace Nerivo.Game.Core;
 
@@ -72,38 +70,18 @@ public sealed partial class GameManager
 
     private Action? PopupAction;
 
-    // What the status texts last showed; the balances themselves are read from the save every time.
-    private FishElementUI.ShownText _shownCells;
-    private FishElementUI.ShownText _shownRate;
-    private FishElementUI.ShownText _shownPearls;
+    /// <summary>Paints the balances; the scene builder hands it over, or it is made from the three texts on first use.</summary>
+    public StatusBar? Status;
 
-    /// <summary>Refreshes the status texts; a text is formatted again only when the value it shows has changed.</summary>
+    /// <summary>Paints the shared popup; the scene builder hands it over, or it is made from its parts on first use.</summary>
+    public PopupPanel? Popup;
+
+    private PopupPanel PopupView => Popup ??= new PopupPanel(g_PopupParent, t_PopupTitle, t_PopupMessage);
+
+    /// <summary>Refreshes the status texts and lets the fish list scroll once the guide is over.</summary>
     public void SetUI()
     {
-        var format = NumberFormatInfo.CurrentInfo;
-        if (t_CurrentCells is not null)
-        {
-            ShowAmount(t_CurrentCells, ref _shownCells, CurrentCells);
-        }
-
-        if (t_CellsPerSecond is not null)
-        {
-            var rate = CurrentCellsGeneratedPerSecond;
-            if (!_shownRate.Shows(t_CellsPerSecond, rate, format))
-            {
-                _shownRate.Show(t_CellsPerSecond, rate == 0m ? "0/Sec" : CurrancyConvertor.ToCurrencyFormat(rate) + "/Sec", rate, format);
-            }
-        }
-
-        if (t_CurrentPearls is not null)
-        {
-            var pearls = CurrentPearls;
-            if (!_shownPearls.Shows(t_CurrentPearls, pearls))
-            {
-                _shownPearls.Show(t_CurrentPearls, pearls.ToString(CultureInfo.InvariantCulture), pearls);
-            }
-        }
-
+        (Status ??= new StatusBar(t_CurrentCells, t_CellsPerSecond, t_CurrentPearls)).Show(CurrentCells, CurrentCellsGeneratedPerSecond, CurrentPearls);
         if (sr_FishSelection is not null && World.Single<TutorialManager>() is { } tutorial)
         {
             sr_FishSelection.Vertical = tutorial.IsTutorialFinished;
@@ -131,17 +109,7 @@ public sealed partial class GameManager
 
     public void OpenPopup(string title, string message, Action? action)
     {
-        if (t_PopupTitle is not null)
-        {
-            t_PopupTitle.Text = title;
-        }
-
-        if (t_PopupMessage is not null)
-        {
-            t_PopupMessage.Text = message;
-        }
-
-        g_PopupParent?.SetActive(true);
+        PopupView.Show(title, message);
         PopupAction = action;
     }
 
@@ -154,7 +122,7 @@ public sealed partial class GameManager
 
     public void ClosePopup()
     {
-        g_PopupParent?.SetActive(false);
+        PopupView.Hide();
         PlayButtonSound();
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Nerivo.Engine.Timing;
 using Nerivo.Engine.Ui;
@@ -121,10 +120,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         AddSecondAction(AddCellsPerSecond);
         AddSecondAction(SetFishData);
         DoOperations();
-        if (t_MakeMultiplierText is not null)
-        {
-            t_MakeMultiplierText.Text = CurrentMultiplier.ToString(CultureInfo.InvariantCulture);
-        }
+        ShowBatchSetting();
 
         // The balances show from the first frame rather than staying blank until the first tick.
         SetUI();

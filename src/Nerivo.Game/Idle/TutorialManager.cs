@@ -2,7 +2,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 using Nerivo.Game.Presentation;
-using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Idle;
 
@@ -19,8 +19,8 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     /// <summary>The step at which the guide ends; any later step ends it too.</summary>
     public const int FinishingStep = 2;
 
-    /// <summary>The child of a row's active face that step 0 points at.</summary>
-    public const string SelectButtonName = "Button";
+    /// <summary>The child of a row's active face that step 0 points at: the row's select control.</summary>
+    public const string SelectButtonName = FishElementUI.SelectButtonName;
 
     /// <summary>The panel of the centre message.</summary>
     public SceneObject? g_CenterMessageParent;
@@ -129,7 +129,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     private FishElementUI? FirstRow() =>
         World.Single<GameManager>()?.FishSelectionUI is { Count: > 0 } rows && rows[0] is { IsAlive: true } row ? row : null;
 
-    /// <summary>The child "Button" of the first row's active face; the face's select control or the face itself in a row built without one.</summary>
+    /// <summary>The select control among the first row's active face's children; the row's select picture or the face itself in a row built without one.</summary>
     private Transform? FirstRowSelectTarget()
     {
         if (FirstRow() is not { g_ActiveParent: { } face } row)

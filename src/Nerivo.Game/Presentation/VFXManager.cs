@@ -33,7 +33,7 @@ public sealed class VFXManager : Singleton<VFXManager>
     public SceneObject? g_OfflineCellTemplate;
     public Transform? tr_OfflineCellParent;
 
-    /// <summary>Where effects go while the scene has no zoomed-out layer of its own.</summary>
+    /// <summary>The layer effects go on, over the screens; without it they go under the game manager's zoomed-out view.</summary>
     public Transform? tr_EffectsParent;
 
     public bool IsNotEnoughTutorialDone
@@ -155,7 +155,9 @@ public sealed class VFXManager : Singleton<VFXManager>
             return null;
         }
 
-        var parent = World.Single<GameManager>()?.g_ZoomedOut is { IsAlive: true } zoomedOut ? zoomedOut.Transform : tr_EffectsParent;
+        // The effects layer lies over the screens; a scene without one puts them under its zoomed-out view.
+        var parent = tr_EffectsParent is { Owner.IsAlive: true } layer ? layer
+            : World.Single<GameManager>()?.g_ZoomedOut is { IsAlive: true } zoomedOut ? zoomedOut.Transform : null;
         var effect = World.Instantiate(template, parent);
         effect.Transform.Position = ControlPoint.Of(position);
         effect.Transform.LocalScale = Vector3.One;

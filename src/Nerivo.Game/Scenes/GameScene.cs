@@ -43,17 +43,18 @@ public static class GameScene
         var canvas = ui.Canvas("Interface", 0);
         var parts = new GameSceneParts(world, ui, managers, game, canvas);
         parts.Hud = ui.Group("Hud", canvas.Transform);
-        StatusBar.Build(parts);
+        StatusBarBuilder.Build(parts);
         BigCell.Build(parts);
         ScreenOpeners.Build(parts);
-        FishList.Build(parts);
+        FishListBuilder.Build(parts);
         TestModeControls.Build(parts);
         QuoteTicker.Build(parts, quotes);
+        ZoomViews.Build(parts);
         GameScreens.Build(parts, escape);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
-        Popup.Build(parts);
+        PopupBuilder.Build(parts);
 
         var coverCanvas = ui.Canvas("CoverCanvas", 100);
         game.LoadingObject = LoadingCover.Build(ui, coverCanvas.Transform, out _);
@@ -65,7 +66,11 @@ public static class GameScene
     {
         var sea = SeaSceneBuilder.Build(world);
         sea.CameraObject.Transform.Parent?.Owner.AddComponent<CameraTouchAndRotate>();
-        game.g_camMain = sea.CameraObject;
+
+        // The fish being made stand in front of the camera on a holder of their own, which the wide view hides.
+        var inFront = world.CreateObject("g_ZoomedInFishes", sea.CameraObject.Transform);
+        game.g_camMain = inFront;
+        game.g_ZoomedInFishes = inFront;
         game.SceneCamera_3d = sea.Camera;
         game.tr_LookAtObjects = sea.LookAtObjects;
         game.m_fishOutline = FishMaterials.Outline();

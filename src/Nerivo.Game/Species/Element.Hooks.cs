@@ -4,6 +4,7 @@ using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Species;
 
@@ -14,7 +15,7 @@ namespace Nerivo.Game.Species;
 /// </summary>
 public partial class Element
 {
-    private const string NotEnough = "NOT ENOUGH";
+    private const string NotEnough = VFXManager.NotEnoughText;
 
     /// <summary>This species' row of the fish list, once the list is built.</summary>
     private FishElementUI? MyRow =>

@@ -11,21 +11,19 @@ namespace Nerivo.Game.Species;
 public partial class Element
 {
     private const float CutoffTweenSeconds = 0.5f;
-    private const float FreeScaleTweenSeconds = 0.3f;
 
     private Action<float>? _lerpMaterial;
 
     /// <summary>The fish one make produces: the batch size setting, cut to the fish still missing.</summary>
-    public int BatchSize(int batchSetting) => Math.Min(batchSetting, MaxLimit - CellsMade);
+    public int BatchSize(int batchSetting) => MakingRules.BatchSize(batchSetting, MaxLimit, CellsMade);
 
     /// <summary>The price of one fish of the next batch: the base price plus the running increase.</summary>
-    public decimal UnitPrice => SaturatingDecimal.Add(DecimalConvert.FromSingle(DefaultCost), currentBoostCostAdded);
+    public decimal UnitPrice => MakingRules.UnitPrice(DefaultCost, currentBoostCostAdded);
 
     /// <summary>The extra price factor for how full the species is, read off its curve.</summary>
     public decimal GetExtraCostMultiplier()
     {
-        var fill = (float)CellsMade / (float)MaxLimit;
-        return DecimalConvert.FromSingle(ExtraCostMultiplierCurve.Evaluate(fill));
+        return DecimalConvert.FromSingle(ExtraCostMultiplierCurve.Evaluate(MakingRules.Fill(CellsMade, MaxLimit)));
     }
 
     /// <summary>Activates the species for its unlock price and makes it the current one.</summary>
@@ -34,16 +32,14 @@ public partial class Element
         using var _ = Saved.Action();
         var game = Game;
         PlaySound(SFXSounds.Button);
-        if (!IsTutorialFinished)
-        {
-            return;
-        }
-
         var price = DecimalConvert.FromSingle(UnlockCost);
-        if (game.CurrentCells < price)
+        switch (MakingRules.Unlock(IsTutorialFinished, game.CurrentCells, price))
         {
-            ShowNotEnoughAtUnlockButton();
-            return;
+            case UnlockOutcome.Closed:
+                return;
+            case UnlockOutcome.Short:
+                ShowNotEnoughAtUnlockButton();
+                return;
         }
 
         game.CurrentCells -= price;
@@ -99,7 +95,7 @@ public partial class Element
 
         ShowPlusFish("+" + batchSetting.ToString(CultureInfo.InvariantCulture), Index);
         game.CurrentCells -= price;
-        game.CurrentCellsGeneratedPerSecond = SaturatingDecimal.Add(game.CurrentCellsGeneratedPerSecond, SaturatingDecimal.FromSingle(BoostPerSecond * batch));
+        game.CurrentCellsGeneratedPerSecond = SaturatingDecimal.Add(game.CurrentCellsGeneratedPerSecond, MakingRules.Gain(BoostPerSecond, batch));
         CellsMade += batch;
         TweenCutoff(game);
         GrowPrice(batch);
@@ -109,43 +105,33 @@ public partial class Element
         SaveData();
         if (IsMaxed)
         {
-            ReleaseMainFish(game);
+            ReleaseMainFish();
         }
     }
 
     /// <summary>Each fish made raises the increase by the price step and then by the curve's extra factor.</summary>
     private void GrowPrice(int batch)
     {
-        var priceStep = DecimalConvert.FromSingle(DefaultCostMultiplier * DefaultCost);
-
         // The fill fraction is the same for every fish of the batch (the count is already raised).
-        var extra = GetExtraCostMultiplier();
-        for (var i = 0; i < batch; i++)
-        {
-            currentBoostCostAdded = SaturatingDecimal.Add(currentBoostCostAdded, priceStep);
-            currentBoostCostAdded = SaturatingDecimal.Add(currentBoostCostAdded, SaturatingDecimal.Multiply(currentBoostCostAdded, extra));
-        }
+        currentBoostCostAdded = MakingRules.GrownIncrease(
+            currentBoostCostAdded,
+            MakingRules.PriceStep(DefaultCostMultiplier, DefaultCost),
+            GetExtraCostMultiplier(),
+            batch);
     }
 
     private void TweenCutoff(GameManager game)
     {
-        var made = CellsMade;
-        var shown = IsReverseProgress ? MaxLimit - made : made;
-        var target = (float)shown / (float)MaxLimit;
+        var target = MakingRules.Cutoff(CellsMade, MaxLimit, IsReverseProgress);
         var from = m_CutoffMaterial?.GetFloat(ShaderParameters.Cutoff) ?? target;
         game.World.Tweens.Value(from, target, CutoffTweenSeconds, _lerpMaterial ??= LerpMaterial);
     }
 
-    private void ReleaseMainFish(GameManager game)
+    private void ReleaseMainFish()
     {
-        var fish = MainObject;
-        if (fish is not null && fish.IsAlive)
+        if (MainObject is { IsAlive: true } fish)
         {
-            StartRoaming(fish);
-            fish.Transform.SetParent(null, keepWorldPose: true);
-            SetMaterial(fish, true);
-            RemoveOutlineOf(fish);
-            game.World.Tweens.Scale(fish.Transform, FreeScale, FreeScaleTweenSeconds);
+            ReleaseToSwim(fish);
         }
 
         if (Index == 0)

@@ -19,8 +19,6 @@ public partial class Element
     /// <summary>Where a fish slides in from, under the main camera, when its species comes to the front.</summary>
     public static readonly Vector3 SlideInStart = new(5f, 0f, 2f);
 
-    private const float NarrowAspect = 1.7f;
-    private const float NarrowShiftLeft = 0.06f;
     private const float SlideSeconds = 0.5f;
     private const float TurnSeconds = 0.3f;
 
@@ -126,8 +124,7 @@ public partial class Element
     public void BringMeToFront()
     {
         var game = Game;
-        var aspect = game.g_camMain?.GetComponent<Camera>()?.Aspect ?? game.World.Display.Aspect;
-        var off = aspect < NarrowAspect ? NarrowShiftLeft : 0f;
+        var target = FrontOfCamera.Position(CutOffPosition, game.MainCameraAspect);
         SceneObject? fish;
         if (!IsMaxed)
         {
@@ -138,9 +135,7 @@ public partial class Element
             }
 
             fish.SetActive(true);
-            var made = CellsMade;
-            var shown = IsReverseProgress ? MaxLimit - made : made;
-            LerpMaterial((float)shown / (float)MaxLimit);
+            LerpMaterial(MakingRules.Cutoff(CellsMade, MaxLimit, IsReverseProgress));
         }
         else
         {
@@ -150,15 +145,15 @@ public partial class Element
                 return;
             }
 
-            var f = ReproductionShareLeft();
-            LerpMaterial(IsReverseProgress ? f : 1f - f);
+            var end = NextReproductionCompleteTime;
+            LerpMaterial(ReproductionRules.Cutoff(ReproductionRules.ShareLeft(end - Saved.Now, end - ReproductionStartedTime), IsReverseProgress));
             fish.SetActive(true);
         }
 
         var transform = fish.Transform;
         transform.LocalPosition = SlideInStart;
         var tweens = game.World.Tweens;
-        tweens.LocalMove(transform, new Vector3(CutOffPosition.X - off, CutOffPosition.Y, CutOffPosition.Z), SlideSeconds);
+        tweens.LocalMove(transform, target, SlideSeconds);
         tweens.LocalRotate(transform, CutOffRotation, TurnSeconds);
     }
 
@@ -170,18 +165,6 @@ public partial class Element
         {
             fish.SetActive(false);
         }
-    }
-
-    /// <summary>
-    /// The share of the running reproduction still to go, in single precision. A timer without
-    /// length counts as done rather than dividing by zero.
-    /// </summary>
-    private float ReproductionShareLeft()
-    {
-        var end = NextReproductionCompleteTime;
-        var remaining = (end - Saved.Now).TotalSeconds;
-        var total = (end - ReproductionStartedTime).TotalSeconds;
-        return total > 0d ? (float)remaining / (float)total : 0f;
     }
 
     private static void SetRoaming(SceneObject fish, bool roam)

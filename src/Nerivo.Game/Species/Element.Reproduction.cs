@@ -14,7 +14,10 @@ public partial class Element
 {
     private const float StartTweenSeconds = 0.1f;
     private const float ProgressTweenSeconds = 0.5f;
-    private const float ChildScaleSeconds = 0.3f;
+    private const float FreeScaleSeconds = 0.3f;
+
+    /// <summary>Duration of the next child in whole seconds: the base time doubled once per child already made.</summary>
+    public long NextReproductionSeconds => ReproductionRules.Seconds(DefaultMaxReproducingTime, ChildrenMade);
 
     /// <summary>Makes the child of the current species and puts it in front of the camera, building up.</summary>
     public void Reproduce()
@@ -62,18 +65,13 @@ public partial class Element
 
         var game = Game;
         var end = NextReproductionCompleteTime;
-        var remaining = (end - Saved.Now).TotalSeconds;
+        var remaining = end - Saved.Now;
         var child = CurrentReproducingObject;
-        if (remaining <= 0d && child is { IsAlive: true })
+        if (remaining.TotalSeconds <= 0d && child is { IsAlive: true })
         {
             using var _ = Saved.Action();
-            SetMaterial(child, true);
-            Detach(child);
-            StartRoaming(child);
-
             child.SetActive(true);
-            RemoveOutlineOf(child);
-            game.World.Tweens.Scale(child.Transform, FreeScale, ChildScaleSeconds);
+            ReleaseToSwim(child);
             CurrentReproducingObject = null;
             IsReproducing = false;
             var boost = NewReproductionBoost;
@@ -85,9 +83,7 @@ public partial class Element
             return;
         }
 
-        var total = (end - ReproductionStartedTime).TotalSeconds;
-        var f = total > 0d ? (float)remaining / (float)total : 0f;
-        var target = IsReverseProgress ? f : 1f - f;
+        var target = ReproductionRules.Cutoff(ReproductionRules.ShareLeft(remaining, end - ReproductionStartedTime), IsReverseProgress);
         var from = m_CutoffMaterial?.GetFloat(ShaderParameters.Cutoff) ?? target;
         game.World.Tweens.Value(from, target, ProgressTweenSeconds, _lerpMaterial ??= LerpMaterial);
     }
@@ -97,15 +93,9 @@ public partial class Element
     {
         using var _ = Saved.Action();
         var game = Game;
-        var child = CurrentReproducingObject;
-        if (child is { IsAlive: true })
+        if (CurrentReproducingObject is { IsAlive: true } child)
         {
-            SetMaterial(child, true);
-            Detach(child);
-            RemoveOutlineOf(child);
-            StartRoaming(child);
-
-            game.World.Tweens.Scale(child.Transform, FreeScale, ChildScaleSeconds);
+            ReleaseToSwim(child);
         }
 
         CurrentReproducingObject = null;
@@ -117,13 +107,27 @@ public partial class Element
     }
 
     /// <summary>
-    /// Takes the child from the main camera where it stands. A slide in front of the camera that is
-    /// still running (a skip right after the start) would otherwise go on moving the now free fish
-    /// towards the camera-relative spot, read as a place in the world.
+    /// A finished fish (the main fish when the species is full, a child when its timer ends or is
+    /// skipped) leaves its place in front of the camera and swims free: finished look, taken from the
+    /// camera where it stands, outline removed, its release turn, and its free size.
     /// </summary>
-    private static void Detach(SceneObject child)
+    private void ReleaseToSwim(SceneObject fish)
     {
-        child.World.Tweens.Kill(child.Transform);
-        child.Transform.SetParent(null, keepWorldPose: true);
+        SetMaterial(fish, true);
+        Detach(fish);
+        RemoveOutlineOf(fish);
+        StartRoaming(fish);
+        fish.World.Tweens.Scale(fish.Transform, FreeScale, FreeScaleSeconds);
+    }
+
+    /// <summary>
+    /// Takes the fish from the main camera where it stands. A slide in front of the camera that is
+    /// still running (a make or a skip right after the species came to the front) would otherwise go
+    /// on moving the now free fish towards the camera-relative spot, read as a place in the world.
+    /// </summary>
+    private static void Detach(SceneObject fish)
+    {
+        fish.World.Tweens.Kill(fish.Transform);
+        fish.Transform.SetParent(null, keepWorldPose: true);
     }
 }

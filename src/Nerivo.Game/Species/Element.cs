@@ -136,6 +136,9 @@ public partial class Element
         _world = world;
     }
 
+    /// <summary>The species' production: its boost per fish times the fish made, plus the boosts its finished children added.</summary>
+    public decimal TotalProduction => FishList.FishListRules.TotalProduction(BoostPerSecond, CellsMade, TotalReproductionBoostAdded);
+
     public override string ToString() => Name;
 
     private SavedState Saved =>

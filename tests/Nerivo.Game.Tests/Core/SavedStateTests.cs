@@ -180,6 +180,35 @@ public class SavedStateTests
         Assert.Equal(",", _store.GetMetadata(SaveTextForms.DecimalSeparator));
     }
 
+    [Theory]
+    [InlineData("en-US", "1,000")]
+    [InlineData("en-US", " 12 ")]
+    [InlineData("en-US", "1e3")]
+    [InlineData("en-US", "5-")]
+    [InlineData("de-DE", "1.5")]
+    public void ADecimalNotInTheFormItIsWrittenInIsRefusedNotReplaced(string culture, string stored)
+    {
+        var saved = Open(culture);
+        _store.SetString("CurrentCells", stored);
+
+        var refused = Assert.Throws<UnreadableSaveException>(() => saved.GetDecimal("CurrentCells", "7"));
+
+        Assert.Contains("CurrentCells", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(stored, _store.GetString("CurrentCells", ""));
+    }
+
+    [Theory]
+    [InlineData("en-US", "-1000.25", -1000.25)]
+    [InlineData("de-DE", "1,5", 1.5)]
+    public void DecimalsReadInTheFormTheyAreWritten(string culture, string stored, double expected)
+    {
+        var saved = Open(culture);
+        _store.SetString("CurrentCells", stored);
+
+        Assert.Equal((decimal)expected, saved.GetDecimal("CurrentCells", "7"));
+        Assert.Equal((decimal)expected, saved.GetDecimal("CurrentCells", 7m));
+    }
+
     [Fact]
     public void TheResetKeepsOnlyThePearls()
     {

@@ -1,5 +1,6 @@
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
+using Nerivo.Game.Species.FishList;
 using Nerivo.Game.Tests.Numbers;
 
 namespace Nerivo.Game.Tests.FishSelection;
@@ -85,7 +86,7 @@ public class FishListTests
         fish.TotalReproductionBoostAdded = 5m;
         list.Game.SetFishData();
 
-        Assert.Equal(35m, GameManager.TotalProductionOf(fish));
+        Assert.Equal(35m, fish.TotalProduction);
         Assert.Equal("35/Sec", list.Row(0).t_TotalEarningPerSecond!.Text);
     }
 
@@ -232,5 +233,42 @@ public class FishListTests
         Assert.Equal(0.25f, row.i_ReproducingProgress!.FillAmount, 3);
         Assert.Equal("00:01:30", row.t_ReproducingProgressTime!.Text);
         Assert.False(list.Row(0).g_ReproducingProgress!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false, 0, false, "Blue Tang", "", "60k")]
+    [InlineData(true, false, 0, false, "Blue Tang", "12.5k/Sec", "")]
+    [InlineData(true, true, 4, false, "Blue Tang <color=#f9fc14>(5/10)</color>", "12.5k/Sec", "")]
+    [InlineData(true, true, 4, true, "Blue Tang <color=#f9fc14>(5/10)</color>", "12.5k/Sec", "")]
+    public void ARowPaintsTheValuesItIsGiven(bool activated, bool full, int children, bool reproducing, string title, string earning, string unlock)
+    {
+        var list = new FishListWorld(3);
+        var row = list.Row(2);
+
+        row.View.Show(new FishListRowState(
+            activated, false, full, null, "Blue Tang", children, 9, 60000m, 12500m, reproducing, 0.25f, TimeSpan.FromSeconds(3723)));
+
+        Assert.Equal(activated, row.g_ActiveParent!.ActiveSelf);
+        Assert.Equal(!activated, row.g_DeactiveParent!.ActiveSelf);
+        if (activated)
+        {
+            Assert.Equal(title, row.t_ActiveFishTitle!.Text);
+            Assert.Equal(earning, row.t_TotalEarningPerSecond!.Text);
+        }
+        else
+        {
+            Assert.Equal(title, row.t_DeactiveFishTitle!.Text);
+            Assert.Equal(unlock, row.t_DeActiveUnlockCost!.Text);
+        }
+
+        Assert.Equal(reproducing, row.g_ReproducingProgress!.ActiveSelf);
+        if (reproducing)
+        {
+            Assert.Equal(0.25f, row.i_ReproducingProgress!.FillAmount);
+            Assert.Equal("01:02:03", row.t_ReproducingProgressTime!.Text);
+        }
+
+        Assert.Equal(full ? "Reproduce" : "SELECT", row.t_ReroduceButtonNew!.Text);
+        Assert.Equal(full, ReferenceEquals(row.s_ReroduceButtonNew, row.i_SelectButton!.Sprite));
     }
 }

@@ -4,6 +4,7 @@ using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Scenes;
 using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Tests.FishSelection;
 

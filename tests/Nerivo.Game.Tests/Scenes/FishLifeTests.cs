@@ -6,6 +6,7 @@ using Nerivo.Game.Core;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Scenes;
 using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Tests.Scenes;
 
@@ -59,7 +60,7 @@ public class FishLifeTests
         // No per-second tick falls within the press: the child's 10000 cells are all that go.
         Assert.True(fish.IsReproducing);
         Assert.Equal(99_989_900m, manager.CurrentCells);
-        var seconds = GameManager.ReproductionSeconds(fish);
+        var seconds = fish.NextReproductionSeconds;
         Assert.Equal(60, seconds);
         Assert.Equal(TimeSpan.FromSeconds(seconds), fish.NextReproductionCompleteTime - fish.ReproductionStartedTime);
         Assert.True(row.g_ReproduceActiveReproducing!.ActiveInHierarchy);

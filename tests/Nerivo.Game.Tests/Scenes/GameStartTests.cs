@@ -29,6 +29,71 @@ public class GameStartTests
     }
 
     [Fact]
+    public void OnItsFirstFrameTheListShowsEveryRowInPlaceScrolledToTheCurrentSpecies()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(SaveKeys.IsTutorialFinished, 1);
+        store.SetInt(SaveKeys.CurrentFishIndex, 6);
+        store.SetInt("IsActivated_Emperor_Angelfish", 1);
+        using var game = new HeadlessGame(store);
+        game.RunUntilGameScene();
+
+        var manager = game.World.Single<GameManager>()!;
+        var list = manager.sr_FishSelection!;
+        Assert.Equal(14, manager.FishSelectionUI.Count);
+        Assert.Equal(0.538f, list.VerticalNormalizedPosition, 3);
+
+        var previous = float.NegativeInfinity;
+        foreach (var row in manager.FishSelectionUI)
+        {
+            var top = row.GetComponent<UiRect>()!.GetWindowRect().Y;
+            Assert.True(top > previous, $"{row.SceneObject.Name} starts at {top}, above the row before it at {previous}");
+            previous = top;
+        }
+
+        var current = manager.FishSelectionUI[6];
+        Assert.Equal("Row_Emperor_Angelfish", current.SceneObject.Name);
+        Assert.True(current.g_MakeFishSScreen!.ActiveInHierarchy);
+        var viewport = list.Viewport!.GetWindowRect();
+        var shown = current.GetComponent<UiRect>()!.GetWindowRect();
+        Assert.True(viewport.Contains(shown.Center), $"the current row at {shown} lies outside the list's window {viewport}");
+    }
+
+    [Fact]
+    public void AFullSpeciesSelectControlReadsReproduceAndWearsTheReproducePicture()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(SaveKeys.IsTutorialFinished, 1);
+        store.SetInt(SaveKeys.CurrentFishIndex, 1);
+        store.SetInt("Clownfish_SavedData", 100_000);
+        store.SetInt("IsActivated_Royal_Gramma", 1);
+        using var game = new HeadlessGame(store);
+        game.RunUntilGameScene();
+        var manager = game.World.Single<GameManager>()!;
+        var full = manager.FishSelectionUI[0];
+        var making = manager.FishSelectionUI[1];
+
+        Assert.NotNull(full.s_ReroduceButtonNew);
+        Assert.Same(full.s_ReroduceButtonNew, full.i_SelectButton!.Sprite);
+        Assert.Equal("Reproduce", full.t_ReroduceButtonNew!.Text);
+        Assert.NotNull(making.i_SelectButton!.Sprite);
+        Assert.NotSame(making.s_ReroduceButtonNew, making.i_SelectButton.Sprite);
+        Assert.Equal("SELECT", making.t_ReroduceButtonNew!.Text);
+
+        // The make that fills the species turns its control over at once.
+        var second = manager.FishesData[1];
+        manager.CurrentCells = 1_000_000_000_000m;
+        manager.CurrentMultiplier = 100;
+        while (!second.IsMaxed)
+        {
+            manager.CreateFish();
+        }
+
+        Assert.Same(making.s_ReroduceButtonNew, making.i_SelectButton.Sprite);
+        Assert.Equal("Reproduce", making.t_ReroduceButtonNew.Text);
+    }
+
+    [Fact]
     public void ClickingTheCellAddsTheTapValue()
     {
         using var game = new HeadlessGame();

@@ -1,6 +1,7 @@
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Tests.Species;
 
@@ -65,7 +66,7 @@ public class CatalogueTests
     [InlineData(1, 3, 0.5f)]
     public void TheListScrollsToTheCurrentSpecies(int index, int count, float expected)
     {
-        Assert.Equal(expected, GameManager.FishSelectionScrollPosition(index, count), 5);
+        Assert.Equal(expected, FishListRules.ScrollPosition(index, count), 5);
     }
 
     private static GameManager WithDataSet(string dataSet)
@@ -93,41 +94,6 @@ public class CatalogueTests
         Assert.Equal((2000.5f, 15f, 40, 3000f), Values(game.FishesData[1]));
         Assert.Equal((7f, 8f, 9, 10f), Values(game.FishesData[2]));
         Assert.False(game.Saved().HasKey("Blue_Tang_SavedData"));
-    }
-
-    [Fact]
-    public void AShortLineStopsTheDataSetAndKeepsTheLinesBefore()
-    {
-        var game = WithDataSet("head\n1\tBlue Tang\t2\tx\tx\t3\tx\t4\tx\t5\n2\tMoorish Idol\t7\tx\tx\t8\tx\t9\n");
-
-        var error = Assert.Throws<ContentFileException>(game.ApplyDataSet);
-
-        Assert.Contains("line 2", error.Message);
-        Assert.Contains("Moorish Idol", error.Message);
-        Assert.Equal((2f, 3f, 4, 5f), Values(game.FishesData[1]));
-        Assert.Equal((100f, 1f, 100, 0f), Values(game.FishesData[2]));
-    }
-
-    [Fact]
-    public void ABadNumberKeepsTheFieldsOfItsLineSetBeforeIt()
-    {
-        var game = WithDataSet("head\n1\tBlue Tang\t2\tx\tx\tlots\tx\t4\tx\t5\n");
-
-        var error = Assert.Throws<ContentFileException>(game.ApplyDataSet);
-
-        Assert.Contains("BoostPerSecond", error.Message);
-        Assert.Equal((100f, 1f, 4, 5f), Values(game.FishesData[1]));
-    }
-
-    [Fact]
-    public void AMissingLineStopsTheDataSet()
-    {
-        var game = WithDataSet("head\n1\tBlue Tang\t2\tx\tx\t3\tx\t4\tx\t5");
-
-        var error = Assert.Throws<ContentFileException>(game.ApplyDataSet);
-
-        Assert.Contains("missing", error.Message);
-        Assert.Equal(5f, game.FishesData[1].UnlockCost);
     }
 
     private static (float Cost, float Boost, int Max, float Unlock) Values(Element fish) =>

@@ -23,7 +23,7 @@ public class ReproductionTests
     private static long Start(FishScene scene, Element species)
     {
         species.Reproduce();
-        var seconds = GameManager.ReproductionSeconds(species);
+        var seconds = species.NextReproductionSeconds;
         var now = scene.Test.Saved.Now;
         species.ReproductionStartedTime = now;
         species.NextReproductionCompleteTime = now.AddSeconds(seconds);
@@ -45,7 +45,7 @@ public class ReproductionTests
         species.Bind(test.Saved, test.World);
         species.ChildrenMade = childrenMade;
 
-        Assert.Equal(seconds, GameManager.ReproductionSeconds(species));
+        Assert.Equal(seconds, species.NextReproductionSeconds);
     }
 
     [Fact]

@@ -3,7 +3,9 @@ using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Presentation;
 using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 using Nerivo.Game.Tests.Scenes;
 
 namespace Nerivo.Game.Tests.Tutorial;
@@ -57,6 +59,23 @@ public class TutorialTests
         tutorial.InitializeTutorial();
         Assert.True(tutorial.g_Hand.ActiveSelf);
         Assert.Equal(add.Transform.Position, tutorial.g_Hand.Transform.Position);
+    }
+
+    [Fact]
+    public void ByNameTheHandFindsTheSelectControlTheListBuilds()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        var tutorial = game.World.Single<TutorialManager>()!;
+        var row = game.World.Single<GameManager>()!.FishSelectionUI[0];
+        tutorial.SetFirstRowTargets(null, null);
+        game.Host.StepFor(1.1f);
+
+        var select = row.g_ActiveParent!.Transform.Find(TutorialManager.SelectButtonName);
+        Assert.NotNull(select);
+        Assert.Same(row.i_SelectButton!.Transform, select);
+        Assert.True(tutorial.g_Hand!.ActiveSelf);
+        Assert.Equal(ControlPoint.Of(select), tutorial.g_Hand.Transform.Position);
     }
 
     [Theory]

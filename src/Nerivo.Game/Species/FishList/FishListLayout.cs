@@ -1,9 +1,9 @@
 using System.Numerics;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
-using Nerivo.Game.Species;
 
-namespace Nerivo.Game.Scenes;
+
+namespace Nerivo.Game.Species.FishList;
 
 /// <summary>
 /// Stacks the fish list's rows from the top of its content, each as wide as the content: a row that

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Scenes;
 
 /// <summary>The shared popup: a title, a message, OK and close.</summary>
-public static class Popup
+public static class PopupBuilder
 {
     public static void Build(GameSceneParts parts)
     {
@@ -28,6 +29,7 @@ public static class Popup
         ui.CloseButton(panel.Transform, game.ClosePopup);
 
         game.g_PopupParent = root;
+        game.Popup = new PopupPanel(root, game.t_PopupTitle, game.t_PopupMessage);
         root.SetActive(false);
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Scenes;
 
 /// <summary>The balances in the top-left corner: cells with their rate per second, and pearls.</summary>
-public static class StatusBar
+public static class StatusBarBuilder
 {
     public static void Build(GameSceneParts parts)
     {
@@ -27,5 +28,6 @@ public static class StatusBar
         UiFactory.Place(pearlIcon.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(70f, 70f));
         game.t_CurrentPearls = ui.Text("t_CurrentPearls", pearls.Transform, "", 56f, UiPalette.Pearl, HorizontalAlignment.Left);
         UiFactory.Place(game.t_CurrentPearls.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(180f, 80f));
+        game.Status = new StatusBar(game.t_CurrentCells, game.t_CellsPerSecond, game.t_CurrentPearls);
     }
 }

@@ -3,7 +3,7 @@ using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Content;
-using Nerivo.Game.Species;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Scenes;
 
@@ -13,7 +13,7 @@ namespace Nerivo.Game.Scenes;
 /// running child with its skip, or the end of children); at the bottom the note on when reproduction
 /// unlocks.
 /// </summary>
-public static class MakeFishScreen
+public static class MakeFishScreenBuilder
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = Vector2.One;
@@ -22,11 +22,14 @@ public static class MakeFishScreen
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
-    private const float PartTop = -160f;
-    private const int ButtonSpriteSize = 64;
-    private const float ButtonSpriteRadius = 22f;
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+    private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    private static readonly Lazy<Sprite> MakeButtonSprite = new(() => PaintRoundedButton(UiPalette.Action));
+    private const float PartTop = -160f;
+    private const float NoteWidth = 340f;
+    private const float ZoomWidth = 142f;
+    /// <summary>The face of the make button; the row's select control wears the same.</summary>
+    internal static readonly Lazy<Sprite> ActionButtonSprite = new(() => InterfaceArt.RoundedButton(UiPalette.Action, "action-button"));
     private const float PartHeight = 280f;
 
     public static void Build(GameSceneParts parts, FishElementUI row)
@@ -41,6 +44,7 @@ public static class MakeFishScreen
         BuildMakePart(parts, row, screen.Transform);
         BuildReproducePart(parts, row, screen.Transform);
         BuildReproduceNote(parts, row, screen.Transform);
+        BuildZoomControl(parts, screen.Transform);
         screen.SceneObject.SetActive(false);
     }
 
@@ -90,7 +94,7 @@ public static class MakeFishScreen
         UiFactory.Place(make.SceneObject, Top, Top, new Vector2(0f, -76f), new Vector2(500f, 170f));
 
         // The refresh tints this button white or grey by whether the batch is affordable, so its colour lives in the sprite.
-        ((UiImage)make.TargetGraphic!).Sprite = MakeButtonSprite.Value;
+        ((UiImage)make.TargetGraphic!).Sprite = ActionButtonSprite.Value;
         row.b_MakeFishCellsAddButton = make;
         var label = ui.Text("Label", make.Transform, "MAKE FISH", 30f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, Top, Top, new Vector2(0f, -10f), new Vector2(300f, 40f));
@@ -145,7 +149,7 @@ public static class MakeFishScreen
         UiFactory.Place(heading.SceneObject, Top, Top, new Vector2(0f, -6f), new Vector2(400f, 48f));
         var bar = parts.World.CreateObject("Bar", running.Transform);
         UiFactory.Place(bar, Top, Top, new Vector2(0f, -62f), new Vector2(480f, 54f));
-        var (fill, time) = FishListRow.ProgressBar(parts, bar.Transform, "i_ReproducingProgressTop", "t_ReproducingProgressTimeTop", 34f);
+        var (fill, time) = FishListRowBuilder.ProgressBar(parts, bar.Transform, "i_ReproducingProgressTop", "t_ReproducingProgressTimeTop", 34f);
         row.i_ReproducingProgressTop = fill;
         row.t_ReproducingProgressTimeTop = time;
         var skip = ui.Button("b_SkipReproduce", running.Transform, "", 34f, UiPalette.Button, game.SkipReproduce);
@@ -162,10 +166,18 @@ public static class MakeFishScreen
     {
         var ui = parts.Ui;
         var note = ui.Panel("g_ReproduceDeactive", screen, UiPalette.Locked, 20f, blocksPointer: false);
-        UiFactory.Place(note.SceneObject, Bottom, Bottom, new Vector2(0f, 16f), new Vector2(500f, 76f));
+        UiFactory.Place(note.SceneObject, BottomLeft, BottomLeft, new Vector2(12f, 16f), new Vector2(NoteWidth, 76f));
         row.g_ReproduceDeactive = note.SceneObject;
         row.t_ReproduceDeactiveText = ui.Text("t_ReproduceDeactiveText", note.Transform, "", 28f, UiPalette.TextDim);
         UiFactory.Stretch(row.t_ReproduceDeactiveText.SceneObject, 14f, 4f, 14f, 4f);
+    }
+
+    /// <summary>Beside the note, the control that opens the wide view of the sea.</summary>
+    private static void BuildZoomControl(GameSceneParts parts, Transform screen)
+    {
+        var game = parts.Game;
+        var zoom = parts.Ui.Button("b_ZoomIn", screen, "VIEW SEA", 26f, UiPalette.Button, () => game.ToggleZoom(true));
+        UiFactory.Place(zoom.SceneObject, BottomRight, BottomRight, new Vector2(-12f, 16f), new Vector2(ZoomWidth, 76f));
     }
 
     /// <summary>The area below the header that the make part and the reproduce part take in turn.</summary>
@@ -174,21 +186,5 @@ public static class MakeFishScreen
         var part = parts.World.CreateObject(name, screen);
         part.AddComponent<UiRect>().SetLayout(new Vector2(0f, 1f), Vector2.One, Top, new Vector2(0f, PartTop), new Vector2(-20f, PartHeight));
         return part;
-    }
-
-    /// <summary>A rounded button face in one colour, nine-sliced so that its corners keep their shape when stretched.</summary>
-    private static Sprite PaintRoundedButton(Color color)
-    {
-        var painter = new Painter(ButtonSpriteSize, "make-button");
-        var half = ButtonSpriteSize / 2f;
-        var inner = half - ButtonSpriteRadius;
-        painter.Paint(point =>
-        {
-            var d = Vector2.Abs(point - new Vector2(half)) - new Vector2(inner);
-            var outside = Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - ButtonSpriteRadius;
-            return (color, Painter.Coverage(outside));
-        });
-        var border = ButtonSpriteRadius + 2f;
-        return new Sprite(painter.Texture, new Rect(0f, 0f, ButtonSpriteSize, ButtonSpriteSize), new SpriteBorders(border, border, border, border), "make-button");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Scenes;
 
@@ -8,7 +9,7 @@ namespace Nerivo.Game.Scenes;
 /// list of one row per species below it. The left part of the screen stays free for the sea and its
 /// drag. The rows themselves are made at start-up from the hidden row template built here.
 /// </summary>
-public static class FishList
+public static class FishListBuilder
 {
     /// <summary>Width of the list's window in canvas units.</summary>
     public const float Width = 570f;
@@ -47,7 +48,7 @@ public static class FishList
 
         game.sr_FishSelection = scroll;
         game.tr_FishSelectionParent = content.Transform;
-        game.g_FishSelectionTemplate = FishListRow.Build(parts, window.Transform);
+        game.g_FishSelectionTemplate = FishListRowBuilder.Build(parts, window.Transform);
     }
 
     private static void BuildHeader(GameSceneParts parts, UiImage window)

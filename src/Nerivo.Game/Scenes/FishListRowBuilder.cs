@@ -2,7 +2,8 @@ using System.Numerics;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
-using Nerivo.Game.Species;
+using Nerivo.Game.Content;
+using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Scenes;
 
@@ -11,7 +12,7 @@ namespace Nerivo.Game.Scenes;
 /// control, the active face with icon, title, earnings, reproduction progress and select control, and
 /// the make-fish screen of the current species with the highlight behind it.
 /// </summary>
-public static class FishListRow
+public static class FishListRowBuilder
 {
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
@@ -27,6 +28,8 @@ public static class FishListRow
     private const float UnlockWidth = 180f;
     private const float SelectWidth = 136f;
 
+    private static readonly Lazy<Sprite> ReproduceButtonSprite = new(() => InterfaceArt.RoundedButton(UiPalette.Accent, "reproduce-button"));
+
     public static SceneObject Build(GameSceneParts parts, Transform parent)
     {
         var world = parts.World;
@@ -37,7 +40,7 @@ public static class FishListRow
         BuildSelected(parts, row);
         BuildLockedFace(parts, row);
         BuildActiveFace(parts, row);
-        MakeFishScreen.Build(parts, row);
+        MakeFishScreenBuilder.Build(parts, row);
 
         template.SetActive(false);
         return template;
@@ -101,9 +104,12 @@ public static class FishListRow
         row.t_ReproducingProgressTime = time;
         progress.SetActive(false);
 
-        var select = ui.Button("i_SelectButton", face.Transform, "", 28f, UiPalette.Action, row.SelectFish);
+        // The colour is in the pictures: a full species' control takes the reproduce picture in place of this one.
+        var select = ui.Button(FishElementUI.SelectButtonName, face.Transform, "", 28f, Color.White, row.SelectFish);
         UiFactory.Place(select.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(SelectWidth, 84f));
         row.i_SelectButton = select.TargetGraphic as UiImage;
+        row.i_SelectButton!.Sprite = MakeFishScreenBuilder.ActionButtonSprite.Value;
+        row.s_ReroduceButtonNew = ReproduceButtonSprite.Value;
         row.t_ReroduceButtonNew = ui.Text("t_ReroduceButtonNew", select.Transform, "SELECT", 28f, UiPalette.Panel);
 
         // One word ("Reproduce" once the species is full): it shrinks to fit rather than breaking in two.

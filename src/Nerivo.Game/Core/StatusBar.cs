@@ -1,0 +1,34 @@
+using MyCurrancy;
+using Nerivo.Engine.Ui;
+
+namespace Nerivo.Game.Core;
+
+/// <summary>
+/// Paints the balances in the corner: the cells in the currency format, the production per second
+/// ("0/Sec" when there is none) and the pearls as a plain number.
+/// </summary>
+public sealed class StatusBar
+{
+    private static readonly Func<decimal, string> Currency = CurrancyConvertor.ToCurrencyFormat;
+    private static readonly Func<decimal, string> RateText = RateOf;
+
+    private readonly ValueText? _cells;
+    private readonly ValueText? _rate;
+    private readonly ValueText? _pearls;
+
+    public StatusBar(UiText? cells, UiText? rate, UiText? pearls)
+    {
+        _cells = cells is null ? null : ValueText.Of(cells);
+        _rate = rate is null ? null : ValueText.Of(rate);
+        _pearls = pearls is null ? null : ValueText.Of(pearls);
+    }
+
+    public void Show(decimal cells, decimal rate, int pearls)
+    {
+        _cells?.Show(cells, Currency);
+        _rate?.Show(rate, RateText);
+        _pearls?.Show(pearls);
+    }
+
+    private static string RateOf(decimal rate) => rate == 0m ? "0/Sec" : CurrancyConvertor.ToCurrencyFormat(rate) + "/Sec";
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using MyCurrancy;
+using Nerivo.Engine.Rendering;
+using Nerivo.Engine.Ui;
+using Nerivo.Game.Species.FishList;
+
+namespace Nerivo.Game.Species.MakeFish;
+
+/// <summary>
+/// Paints the make-fish screen inside the current species' row from plain values: icon, name and
+/// count on top; then either the make controls (gain, batch, price, tinted by whether the balance
+/// covers it) with the note on when reproduction unlocks, or, once the species is full, the
+/// reproduce controls (start with price, children left and boost; the running child with its
+/// progress and skip price; or the end of children).
+/// </summary>
+public sealed class MakeFishScreen
+{
+    public const string UnlockNotePrefix = "Unlocks on completing ";
+
+    private static readonly Color AffordableColor = Color.White;
+    private static readonly Color UnaffordableColor = Color.FromBytes(0xC8, 0xC8, 0xC8).WithAlpha(0.7f);
+
+    private static readonly Func<decimal, string> Currency = CurrancyConvertor.ToCurrencyFormat;
+    private static readonly Func<decimal, string> GainText = GainOf;
+    private static readonly Func<decimal, string> BoostText = BoostOf;
+    private static readonly Func<int, string> BatchText = BatchOf;
+    private static readonly Func<string, string> NoteText = NoteOf;
+    private static readonly Func<(int Made, int Most), string> CountText = CountOf;
+    private static readonly Func<long, string> TimeText = TimeOf;
+
+    private readonly ValueText? _gain;
+    private readonly ValueText? _note;
+    private readonly ValueText? _batch;
+    private readonly ValueText? _price;
+    private readonly ValueText? _count;
+    private readonly ValueText? _reproductionCost;
+    private readonly ValueText? _childrenLeft;
+    private readonly ValueText? _boost;
+    private readonly ValueText? _time;
+    private readonly ValueText? _skipCost;
+
+    public MakeFishScreen(FishElementUI row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        Row = row;
+        _gain = FishListRow.ValueOf(row.t_MakeFishCellsPerSecond);
+        _note = FishListRow.ValueOf(row.t_ReproduceDeactiveText);
+        _batch = FishListRow.ValueOf(row.t_MakeFishAddButtonMultiplier);
+        _price = FishListRow.ValueOf(row.t_MakeFishCost);
+        _count = FishListRow.ValueOf(row.t_MakeFishCellsMade);
+        _reproductionCost = FishListRow.ValueOf(row.t_ReproduceActiveCost);
+        _childrenLeft = FishListRow.ValueOf(row.t_ReproduceActiveLimit);
+        _boost = FishListRow.ValueOf(row.t_ReproduceActiveEarnPerSecond);
+        _time = FishListRow.ValueOf(row.t_ReproducingProgressTimeTop);
+        _skipCost = FishListRow.ValueOf(row.t_ReproducingSkipCostText);
+    }
+
+    /// <summary>The row whose make-fish screen this paints.</summary>
+    public FishElementUI Row { get; }
+
+    /// <summary>The screen is open in the scene; a closed screen is not painted.</summary>
+    public bool IsShown => Row.g_MakeFishSScreen is { ActiveInHierarchy: true };
+
+    public void Show(in MakeFishScreenState state)
+    {
+        var row = Row;
+        FishListRow.SetIcon(row.i_MakeFishIcon, state.Icon);
+        if (row.t_MakeFishTitle is { } title)
+        {
+            title.Text = state.Name;
+        }
+
+        _gain?.Show(state.Gain, GainText);
+        if (!state.IsFull)
+        {
+            ShowMaking(state);
+        }
+        else
+        {
+            ShowReproducing(state);
+        }
+    }
+
+    private void ShowMaking(in MakeFishScreenState state)
+    {
+        var row = Row;
+        row.g_MakeFishMaxed?.SetActive(false);
+        row.g_ReproduceActive?.SetActive(false);
+        row.g_MakeFishNotMaxed?.SetActive(true);
+        row.g_ReproduceDeactive?.SetActive(true);
+        _note?.Show(state.Name, NoteText);
+        _batch?.Show(state.Batch, BatchText);
+        _price?.Show(state.Price, Currency);
+        if (row.b_MakeFishCellsAddButton?.TargetGraphic is { } image)
+        {
+            image.Color = state.IsAffordable ? AffordableColor : UnaffordableColor;
+        }
+
+        _count?.Show((state.Made, state.MaxLimit), CountText);
+    }
+
+    private void ShowReproducing(in MakeFishScreenState state)
+    {
+        var row = Row;
+        row.g_MakeFishNotMaxed?.SetActive(false);
+        row.g_ReproduceDeactive?.SetActive(false);
+        row.g_MakeFishMaxed?.SetActive(true);
+        row.g_ReproduceActive?.SetActive(true);
+        _count?.Show((state.Made, state.MaxLimit), CountText);
+        if (!state.IsReproducing)
+        {
+            _reproductionCost?.Show(state.ReproductionCost, Currency);
+            _childrenLeft?.Show(state.ChildrenLeft);
+            _boost?.Show(state.NextBoost, BoostText);
+            row.g_ReproduceActiveReproducing?.SetActive(false);
+            var more = state.ChildrenLeft > 0;
+            row.g_ReproduceActiveMaxed?.SetActive(!more);
+            row.g_ReproduceActiveNotMaxed?.SetActive(more);
+            return;
+        }
+
+        row.g_ReproduceActiveNotMaxed?.SetActive(false);
+        row.g_ReproduceActiveMaxed?.SetActive(false);
+        row.g_ReproduceActiveReproducing?.SetActive(true);
+        if (row.i_ReproducingProgressTop is { } bar)
+        {
+            bar.FillAmount = state.Progress;
+        }
+
+        _time?.Show(ReproductionRules.ShownSeconds(state.Remaining), TimeText);
+        _skipCost?.Show(state.SkipCost);
+    }
+
+    private static string GainOf(decimal gain) => gain == 0m ? "0/Sec" : "+" + CurrancyConvertor.ToCurrencyFormat(gain) + "/Sec";
+
+    private static string BoostOf(decimal boost) => boost == 0m ? "+0/Sec" : "+" + CurrancyConvertor.ToCurrencyFormat(boost) + "/Sec";
+
+    private static string BatchOf(int batch) => "+" + batch.ToString(CultureInfo.InvariantCulture);
+
+    private static string NoteOf(string name) => UnlockNotePrefix + name;
+
+    private static string CountOf((int Made, int Most) count) =>
+        string.Concat(count.Made.ToString(CultureInfo.InvariantCulture), " / ", count.Most.ToString(CultureInfo.InvariantCulture));
+
+    private static string TimeOf(long seconds) => ReproductionRules.RemainingTimeText(TimeSpan.FromSeconds(seconds));
+}
