@@ -543,6 +543,5 @@ public sealed partial class GameManager
     {
     }
 
-    /// <summary>SoundsManager.aS_BG[1].Volume = volume.</summary>
-    private static void SetSecondMusicVolume(float volume) => _ = volume;
+    private static void SetSecondMusicVolume(float volume) => SoundsManager.Instance?.SetBGVolume(1, volume);
 }
