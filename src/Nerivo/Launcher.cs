@@ -6,6 +6,7 @@ using Nerivo.Engine.Services;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Content;
 using Nerivo.Game.Scenes;
+using Nerivo.Notifications;
 
 namespace Nerivo;
 
@@ -110,6 +111,10 @@ public static class Launcher
             world.Services.Set<IPreferenceStore>(store);
             world.Services.Set(folder);
             world.Services.Set(new LaunchOptions(options.TestMode, options.SceneName));
+            using var notifier = new FreedesktopNotifier(address: null, icon: "", log);
+            using var reminders = new DesktopReminders(notifier, time, log);
+            world.Services.Set<IReminderNotifications>(reminders);
+            _ = notifier.ProbeAsync();
             var settings = new WindowSettings(
                 options.Width,
                 options.Height,
