@@ -5,6 +5,7 @@ using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Boot;
 using Nerivo.Game.Content;
+using Nerivo.Game.Content.Sounds;
 using Nerivo.Game.Core;
 using Nerivo.Game.Services;
 
@@ -49,6 +50,12 @@ public sealed class NerivoGame : IGameSetup
         if (world.Services.TryGet<IHaptics>() is null)
         {
             world.Services.Set<IHaptics>(new DesktopHaptics());
+        }
+
+        // Asked for now, the sounds are made while the loading screen shows.
+        if (world.Services.TryGet<SoundBank>() is null)
+        {
+            world.Services.Set(SoundBank.Shared);
         }
 
         if (world.GetSystem<UiInput>() is null)

@@ -39,26 +39,21 @@ public class SoundClipTests
     {
         var background = SoundBank.Shared.WaitForBackground();
 
-        foreach (var clip in new[] { background.Music, background.Ambience })
-        {
-            var samples = clip.Samples;
-            var seam = MathF.Abs(samples[0] - samples[^1]);
-            // The step across the seam is no larger than the steps the sound takes anywhere
-            // inside it; a loop that does not join would step by about its level.
-            var steps = new float[samples.Length - 1];
-            for (var i = 0; i < steps.Length; i++)
-            {
-                steps[i] = MathF.Abs(samples[i + 1] - samples[i]);
-            }
+        Assert.True(Joins(background.Music.Samples, out var music), music);
+        Assert.True(Joins(background.Ambience.Samples, out var ambience), ambience);
+    }
 
-            Array.Sort(steps);
-            var usual = steps[(int)(steps.Length * 0.99)];
-            Assert.True(seam <= usual, $"{clip.Name}: seam step {seam}, 99% of steps below {usual}");
-            // The slope joins too: the seam is not a corner.
-            var slopeBefore = samples[^1] - samples[^2];
-            var slopeAfter = samples[1] - samples[0];
-            Assert.True(MathF.Abs(slopeAfter - slopeBefore) <= usual, $"{clip.Name}: slope {slopeBefore} then {slopeAfter}");
+    [Fact]
+    public void TheSeamCheckCatchesAToneCutOffMidCycle()
+    {
+        // 440 Hz at 22050 Hz for 440¼ cycles: the last sample is near a crest, the first at zero.
+        var samples = new float[22063];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = 0.5f * MathF.Sin(2f * MathF.PI * 440f * i / 22050f);
         }
+
+        Assert.False(Joins(samples, out _));
     }
 
     [Fact]
@@ -66,6 +61,26 @@ public class SoundClipTests
     {
         Assert.Equal(EffectSounds.Create().Samples, SoundBank.Shared.Effects[(int)SFXSounds.Create].Samples);
         Assert.Equal(AmbienceBed.Build().Samples, SoundBank.Shared.WaitForBackground().Ambience.Samples);
+    }
+
+    /// <summary>
+    /// Whether a loop joins: the step across its seam, and the change of slope there, are no larger
+    /// than 99 in 100 of the steps it takes inside; a loop that does not join steps by about its level.
+    /// </summary>
+    private static bool Joins(float[] samples, out string why)
+    {
+        var steps = new float[samples.Length - 1];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i] = MathF.Abs(samples[i + 1] - samples[i]);
+        }
+
+        Array.Sort(steps);
+        var usual = steps[(int)(steps.Length * 0.99)];
+        var seam = MathF.Abs(samples[0] - samples[^1]);
+        var bend = MathF.Abs((samples[1] - samples[0]) - (samples[^1] - samples[^2]));
+        why = $"seam step {seam}, change of slope {bend}, 99% of steps below {usual}";
+        return seam <= usual && bend <= usual;
     }
 
     private static void AssertAudibleWithoutClipping(AudioClip clip)

@@ -3,25 +3,30 @@ using Nerivo.Engine.Audio;
 namespace Nerivo.Game.Content.Sounds;
 
 /// <summary>
-/// Every sound of the game, made by code once per run. The effects take a few milliseconds and are
-/// made on first use; the two background loops are a minute of audio each, so they are made on a
-/// worker thread while the game starts and handed over, finished and never changed again, to the
-/// main thread that plays them.
+/// Every sound of the game, made by code once per run on worker threads from the bank's first use
+/// (the start of the game, while the loading screen shows), and handed over, finished and never
+/// changed again, to the main thread that plays them. The effects take tens of milliseconds and
+/// are waited for if the game scene asks before they are done; the two background loops, a minute
+/// of audio each, are not: the music starts when they are ready.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly Lazy<SoundBank> s_shared = new(() => new SoundBank(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private readonly Lazy<AudioClip[]> _effects = new(EffectSounds.BuildAll, LazyThreadSafetyMode.ExecutionAndPublication);
+    private readonly Task<AudioClip[]> _effects;
     private readonly Task<BackgroundClips> _background;
 
-    private SoundBank() => _background = Task.Run(static () => new BackgroundClips(MusicLoop.Build(), AmbienceBed.Build()));
+    private SoundBank()
+    {
+        _effects = Task.Run(EffectSounds.BuildAll);
+        _background = Task.Run(static () => new BackgroundClips(MusicLoop.Build(), AmbienceBed.Build()));
+    }
 
-    /// <summary>The one bank of the process; the first use starts making the background loops.</summary>
+    /// <summary>The one bank of the process; the first use starts making the sounds.</summary>
     public static SoundBank Shared => s_shared.Value;
 
     /// <summary>The effects, indexed by <see cref="Audio.SFXSounds"/>.</summary>
-    public IReadOnlyList<AudioClip> Effects => _effects.Value;
+    public IReadOnlyList<AudioClip> Effects => _effects.GetAwaiter().GetResult();
 
     /// <summary>True once the background loops are made (or their making failed; see <see cref="BackgroundFailure"/>).</summary>
     public bool IsBackgroundDone => _background.IsCompleted;
