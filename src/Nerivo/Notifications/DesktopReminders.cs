@@ -4,10 +4,10 @@ namespace Nerivo.Notifications;
 
 /// <summary>
 /// Keeps the reminders of a minimised game and shows them through the desktop when they are due.
-/// The game process keeps running while minimised, so a timer in it checks the wall clock every
-/// <see cref="CheckPeriod"/>: timers count waking time only, and a check against the clock also
-/// notices, after the machine slept, the reminders it slept through (of which only the latest is
-/// shown). The checks run on a pool thread; nothing here touches the game.
+/// The game process keeps running while minimised, so a timer in it wakes at the next reminder's
+/// time, and at least every <see cref="CheckPeriod"/>: timers count waking time only, and a check
+/// against the wall clock notices, after the machine slept, the reminders it slept through (of
+/// which only the latest is shown). The checks run on a pool thread; nothing here touches the game.
 /// </summary>
 public sealed class DesktopReminders : IReminderNotifications, IDisposable
 {
@@ -63,7 +63,7 @@ public sealed class DesktopReminders : IReminderNotifications, IDisposable
 
             _waiting.RemoveAll(r => r.Id == id);
             _waiting.Add(new ScheduledReminder(id, DateTime.SpecifyKind(dueUtc.ToUniversalTime(), DateTimeKind.Utc), title, body));
-            _timer.Change(CheckPeriod, CheckPeriod);
+            Rearm();
         }
     }
 
@@ -106,10 +106,7 @@ public sealed class DesktopReminders : IReminderNotifications, IDisposable
 
             _due.Clear();
             DueReminders.Take(_waiting, _time.GetUtcNow().UtcDateTime, _due);
-            if (_waiting.Count == 0)
-            {
-                _timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-            }
+            Rearm();
 
             show = [.. _due];
             generation = _generation;
@@ -130,6 +127,26 @@ public sealed class DesktopReminders : IReminderNotifications, IDisposable
         }
 
         _timer.Dispose();
+    }
+
+    /// <summary>Sets the timer for the next reminder, or the next check if that comes first; off when nothing waits.</summary>
+    private void Rearm()
+    {
+        if (_waiting.Count == 0)
+        {
+            _timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            return;
+        }
+
+        var next = DateTime.MaxValue;
+        foreach (var reminder in _waiting)
+        {
+            next = reminder.DueUtc < next ? reminder.DueUtc : next;
+        }
+
+        var wait = next - _time.GetUtcNow().UtcDateTime;
+        wait = wait < TimeSpan.Zero ? TimeSpan.Zero : wait > CheckPeriod ? CheckPeriod : wait;
+        _timer.Change(wait, Timeout.InfiniteTimeSpan);
     }
 
     private void Show(ScheduledReminder reminder, int generation)

@@ -31,6 +31,20 @@ public class DesktopRemindersTests
     }
 
     [Fact]
+    public void AfterTwoLimitUpgradesTheMaxedOutRemindersComeToTheSecond()
+    {
+        var time = new FakeTimeProvider(Minimised);
+        var notifier = new RecordingNotifier(time);
+        using var reminders = new DesktopReminders(notifier, time, new GameLog(time));
+        ScheduleOnMinimise(reminders, time, limit: 4356f);
+
+        AwakeFor(time, 60000);
+
+        Assert.Equal([4356, 13068, 43200, 52272], notifier.Shown.Select(s => (long)(s.At - Minimised).TotalSeconds));
+        Assert.Equal([MaxedOut, MaxedOut, ComeBack, MaxedOut], notifier.Shown.Select(s => s.Body));
+    }
+
+    [Fact]
     public void RestoringDropsTheWaitingRemindersAndClosesTheShownOnes()
     {
         var time = new FakeTimeProvider(Minimised);
@@ -106,10 +120,10 @@ public class DesktopRemindersTests
     }
 
     /// <summary>What the game does on minimise an hour into play: the default limit, the guide done, 12 cells a second.</summary>
-    private static void ScheduleOnMinimise(DesktopReminders reminders, TimeProvider time)
+    private static void ScheduleOnMinimise(DesktopReminders reminders, TimeProvider time, float limit = 3600f)
     {
         var plan = new List<Reminder>();
-        ReminderSchedule.Plan(3600f, true, 12m, time.GetUtcNow().UtcDateTime, plan);
+        ReminderSchedule.Plan(limit, true, 12m, time.GetUtcNow().UtcDateTime, plan);
         foreach (var reminder in plan)
         {
             reminders.Schedule($"reminder-{reminder.Order}", reminder.DueUtc, ReminderSchedule.Title, reminder.Message);
