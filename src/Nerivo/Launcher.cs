@@ -111,7 +111,7 @@ public static class Launcher
             world.Services.Set<IPreferenceStore>(store);
             world.Services.Set(folder);
             world.Services.Set(new LaunchOptions(options.TestMode, options.SceneName));
-            using var notifier = new FreedesktopNotifier(address: null, icon: "", log);
+            using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(new InterfaceArt().CellIcon.Texture), log);
             using var reminders = new DesktopReminders(notifier, time, log);
             world.Services.Set<IReminderNotifications>(reminders);
             _ = notifier.ProbeAsync();

@@ -6,7 +6,7 @@ namespace Nerivo.Notifications;
 /// <summary>
 /// Shows notifications through the desktop's notification service on the session bus
 /// (<c>org.freedesktop.Notifications</c>: <c>Notify</c> and <c>CloseNotification</c>), under the
-/// game's name. It connects on first use; without a bus or a service it says so once in the log
+/// game's name and with its icon. It connects on first use; without a bus or a service it says so once in the log
 /// and shows nothing from then on.
 /// </summary>
 public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
@@ -20,17 +20,16 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     private const byte NormalUrgency = 1;
 
     private readonly string? _address;
-    private readonly string _icon;
+    private readonly NotificationIcon? _icon;
     private readonly GameLog _log;
     private readonly SemaphoreSlim _connecting = new(1, 1);
     private DBusConnection? _connection;
     private bool _unavailable;
 
     /// <param name="address">The bus to use; the session bus when null.</param>
-    /// <param name="icon">The application icon: a file path or an icon name; none when empty.</param>
-    public FreedesktopNotifier(string? address, string icon, GameLog log)
+    /// <param name="icon">The picture each notification carries; none when null.</param>
+    public FreedesktopNotifier(string? address, NotificationIcon? icon, GameLog log)
     {
-        ArgumentNullException.ThrowIfNull(icon);
         ArgumentNullException.ThrowIfNull(log);
         _address = address;
         _icon = icon;
@@ -136,7 +135,8 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", "susssasa{sv}i");
         writer.WriteString(ApplicationName);
         writer.WriteUInt32(0);
-        writer.WriteString(_icon);
+        // No icon name or file: the picture travels in the image-data hint.
+        writer.WriteString("");
         writer.WriteString(title);
         writer.WriteString(body);
         writer.WriteArray(Array.Empty<string>());
@@ -147,6 +147,14 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         writer.WriteDictionaryEntryStart();
         writer.WriteString("urgency");
         writer.WriteVariantByte(NormalUrgency);
+        if (_icon is { } icon)
+        {
+            writer.WriteDictionaryEntryStart();
+            writer.WriteString("image-data");
+            // Width, height, bytes per row, alpha, bits per sample, samples per pixel, pixels.
+            writer.WriteVariant(VariantValue.Struct(icon.Width, icon.Height, icon.Width * 4, true, 8, 4, VariantValue.Array(icon.Rgba)));
+        }
+
         writer.WriteDictionaryEnd(hints);
         // The service's own display time.
         writer.WriteInt32(-1);

@@ -13,7 +13,7 @@ public class FreedesktopNotifierTests
         using var bus = PrivateBus.Start();
         using var server = await FakeNotificationServer.StartAsync(bus.Address);
         var lines = new MemoryLogSink();
-        using var notifier = new FreedesktopNotifier(bus.Address, "", new GameLog(TimeProvider.System, lines));
+        using var notifier = new FreedesktopNotifier(bus.Address, new NotificationIcon(2, 1, [1, 2, 3, 4, 5, 6, 7, 8]), new GameLog(TimeProvider.System, lines));
 
         var id = await notifier.NotifyAsync("Your own Nerivo awaits!", "Come back");
         await notifier.CloseAsync(id!.Value);
@@ -28,6 +28,12 @@ public class FreedesktopNotifierTests
         Assert.Equal("nerivo", call.Hints["desktop-entry"].GetString());
         Assert.Equal(1, call.Hints["urgency"].GetByte());
         Assert.Equal(-1, call.Timeout);
+        Assert.Equal("", call.Icon);
+        var image = call.Hints["image-data"];
+        Assert.Equal([2, 1, 8], new[] { image.GetItem(0).GetInt32(), image.GetItem(1).GetInt32(), image.GetItem(2).GetInt32() });
+        Assert.True(image.GetItem(3).GetBool());
+        Assert.Equal([8, 4], new[] { image.GetItem(4).GetInt32(), image.GetItem(5).GetInt32() });
+        Assert.Equal(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }, image.GetItem(6).GetArray<byte>());
         Assert.Equal([id.Value], server.Closed);
         Assert.Contains(lines.Lines, l => l.Message == "Reminders go to the desktop's notification service (fake).");
     }
@@ -37,7 +43,7 @@ public class FreedesktopNotifierTests
     {
         using var bus = PrivateBus.Start();
         var lines = new MemoryLogSink();
-        using var notifier = new FreedesktopNotifier(bus.Address, "", new GameLog(TimeProvider.System, lines));
+        using var notifier = new FreedesktopNotifier(bus.Address, null, new GameLog(TimeProvider.System, lines));
 
         Assert.False(await notifier.ProbeAsync());
         Assert.Null(await notifier.NotifyAsync("t", "b"));
@@ -52,7 +58,7 @@ public class FreedesktopNotifierTests
     public async Task WithoutABusTheLogSaysSoOnce()
     {
         var lines = new MemoryLogSink();
-        using var notifier = new FreedesktopNotifier("unix:path=/nonexistent/nerivo-test-bus", "", new GameLog(TimeProvider.System, lines));
+        using var notifier = new FreedesktopNotifier("unix:path=/nonexistent/nerivo-test-bus", null, new GameLog(TimeProvider.System, lines));
 
         Assert.Null(await notifier.NotifyAsync("t", "b"));
         Assert.Null(await notifier.NotifyAsync("t", "b"));
@@ -67,7 +73,7 @@ public class FreedesktopNotifierTests
         using var server = await FakeNotificationServer.StartAsync(bus.Address);
         var time = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 9, 0, 0, TimeSpan.Zero));
         var log = new GameLog(time);
-        using var notifier = new FreedesktopNotifier(bus.Address, "", log);
+        using var notifier = new FreedesktopNotifier(bus.Address, null, log);
         using var reminders = new DesktopReminders(notifier, time, log);
         var plan = new List<Reminder>();
         ReminderSchedule.Plan(3600f, true, 12m, time.GetUtcNow().UtcDateTime, plan);
