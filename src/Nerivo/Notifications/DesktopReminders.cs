@@ -62,7 +62,9 @@ public sealed class DesktopReminders : IReminderNotifications, IDisposable
             }
 
             _waiting.RemoveAll(r => r.Id == id);
-            _waiting.Add(new ScheduledReminder(id, DateTime.SpecifyKind(dueUtc.ToUniversalTime(), DateTimeKind.Utc), title, body));
+            // A time of no stated kind is taken as UTC, as the parameter says.
+            var due = dueUtc.Kind == DateTimeKind.Local ? dueUtc.ToUniversalTime() : DateTime.SpecifyKind(dueUtc, DateTimeKind.Utc);
+            _waiting.Add(new ScheduledReminder(id, due, title, body));
             Rearm();
         }
     }

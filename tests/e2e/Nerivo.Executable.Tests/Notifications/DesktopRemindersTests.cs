@@ -81,17 +81,18 @@ public class DesktopRemindersTests
     }
 
     [Fact]
-    public void AReminderScheduledAgainUnderItsIdReplacesTheFirst()
+    public void AReminderScheduledAgainUnderItsIdReplacesTheFirstAndATimeOfNoKindIsUtc()
     {
         var time = new FakeTimeProvider(Minimised);
         var notifier = new RecordingNotifier(time);
         using var reminders = new DesktopReminders(notifier, time, new GameLog(time));
 
         reminders.Schedule("a", Minimised.UtcDateTime.AddMinutes(1), Title, "first");
-        reminders.Schedule("a", Minimised.UtcDateTime.AddMinutes(2), Title, "second");
+        reminders.Schedule("a", DateTime.SpecifyKind(Minimised.UtcDateTime.AddMinutes(2), DateTimeKind.Unspecified), Title, "second");
         AwakeFor(time, 5 * 60);
 
         Assert.Equal(["second"], notifier.Shown.Select(s => s.Body));
+        Assert.Equal(Minimised.AddMinutes(2), notifier.Shown[0].At);
     }
 
     [Fact]
