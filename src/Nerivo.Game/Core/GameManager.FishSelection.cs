@@ -535,13 +535,14 @@ public sealed partial class GameManager
 
     private static void PlaySfx(SFXSounds sound) => SoundsManager.Instance?.PlaySFX(sound, -1f, false);
 
-    // Calls into the store and the music: each is one line to the named operation, doing nothing
-    // until that operation is in the game.
+    // Calls into the store and the music: each is one line to the named operation; the store's does
+    // nothing until that operation is in the game.
 
     /// <summary>StoreManager.OpenStore().</summary>
     private static void OpenStoreForMore()
     {
     }
 
+    /// <summary>The ambience, the second background source, is louder while zoomed in.</summary>
     private static void SetSecondMusicVolume(float volume) => SoundsManager.Instance?.SetBGVolume(1, volume);
 }
