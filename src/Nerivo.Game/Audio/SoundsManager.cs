@@ -102,6 +102,7 @@ public sealed class SoundsManager : Singleton<SoundsManager>
 
     private IEnumerator StartWhenMade(SoundBank bank)
     {
+        bank.StartBackground();
         while (!bank.IsBackgroundDone)
         {
             yield return Wait.Frame;
