@@ -9,8 +9,8 @@ namespace Nerivo.Game.Audio;
 
 /// <summary>
 /// Music and sound effects. On its first frame the manager sets every background source muted or
-/// not as the music switch says and starts them all; from then on only muting decides whether the
-/// music is heard. An effect is heard only while the effects switch is on: it starts one frame
+/// not as the music switch says and starts them all (clips made at run time as soon as they are
+/// ready, a moment later); from then on only muting decides whether the music is heard. An effect is heard only while the effects switch is on: it starts one frame
 /// after the request, on a copy of <see cref="SFXObjectTemplate"/> of its own that removes itself
 /// when the clip is over, so several effects can sound at once.
 /// </summary>
