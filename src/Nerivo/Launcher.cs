@@ -8,6 +8,7 @@ using Nerivo.Engine.Storage;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Scenes;
+using Nerivo.Notifications;
 
 namespace Nerivo;
 
@@ -176,6 +177,10 @@ public static class Launcher
                 world.RequestQuit();
             };
             using var events = DesktopServices.Register(world, folder, log, TimeProvider.System);
+            using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(new InterfaceArt().CellIcon.Texture), log);
+            using var reminders = new DesktopReminders(notifier, TimeProvider.System, log);
+            world.Services.Set<IReminderNotifications>(reminders);
+            _ = notifier.ProbeAsync();
             if (headless is not null)
             {
                 var played = ScriptedPlay.Run(headless, game, options.PlayActions!, launch);

@@ -96,11 +96,57 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    public void Pause(AudioVoice voice)
+    {
+        var index = IndexOf(voice);
+        if (index < 0 || _voices[index].Paused)
+        {
+            return;
+        }
+
+        var playing = _voices[index];
+        playing.Paused = true;
+        if (playing.IsMusic)
+        {
+            RaylibApi.PauseMusicStream(playing.Music);
+        }
+        else
+        {
+            RaylibApi.PauseSound(playing.Sound);
+        }
+    }
+
+    public void Resume(AudioVoice voice)
+    {
+        var index = IndexOf(voice);
+        if (index < 0 || !_voices[index].Paused)
+        {
+            return;
+        }
+
+        var playing = _voices[index];
+        playing.Paused = false;
+        if (playing.IsMusic)
+        {
+            RaylibApi.ResumeMusicStream(playing.Music);
+        }
+        else
+        {
+            RaylibApi.ResumeSound(playing.Sound);
+        }
+    }
+
     public void Update(float seconds)
     {
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var voice = _voices[i];
+            if (voice.Paused)
+            {
+                // raylib reports a held voice as not playing; it has not ended.
+                continue;
+            }
+
             if (voice.IsMusic)
             {
                 RaylibApi.UpdateMusicStream(voice.Music);
@@ -259,6 +305,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         public long Id;
         public bool Loop;
+        public bool Paused;
         public bool IsMusic;
         public ClipSounds? Clip;
         public Sound Sound;

@@ -4,7 +4,7 @@ using Nerivo.Engine.Audio;
 namespace Nerivo.Engine.Raylib.Audio;
 
 /// <summary>A clip as the bytes of a mono 16-bit PCM WAV file, the form raylib streams music from.</summary>
-internal static class WaveEncoding
+public static class WaveEncoding
 {
     private const int HeaderSize = 44;
 

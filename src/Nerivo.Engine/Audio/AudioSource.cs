@@ -7,7 +7,8 @@ namespace Nerivo.Engine.Audio;
 /// none). <see cref="Play"/> plays <see cref="Clip"/>, restarting it; <see cref="PlayOneShot"/>
 /// plays a clip beside it without interrupting anything. Muting keeps every voice running
 /// silently, so unmuting picks the sound up where it is. A source only plays while active and
-/// enabled: hiding, disabling or destroying it stops all its sound.
+/// enabled: hiding, disabling or destroying it stops all its sound. While the world is paused its
+/// voices are held where they are (a minimised game is quiet) and go on when it resumes.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -15,6 +16,7 @@ public sealed class AudioSource : Component
     private List<(AudioVoice Voice, float Scale)> _oneShots = new();
     private bool _loop;
     private bool _mute;
+    private bool _paused;
     private float _volume = 1f;
 
     public AudioClip? Clip { get; set; }
@@ -54,6 +56,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>True while the voices are held by <see cref="Pause"/> or a paused world.</summary>
+    public bool IsPaused => _paused;
+
     /// <summary>True while the clip started by <see cref="Play"/> sounds (muted or not); one-shots do not count.</summary>
     public bool IsPlaying => !_voice.IsNone && IsAlive && Device.IsPlaying(_voice);
 
@@ -85,6 +90,30 @@ public sealed class AudioSource : Component
         var device = Device;
         device.Stop(_voice);
         _voice = device.Play(Clip, HeardVolume, _loop);
+        if (_paused)
+        {
+            device.Pause(_voice);
+        }
+    }
+
+    /// <summary>Holds every voice of the source where it is; sounds started while held start held.</summary>
+    public void Pause()
+    {
+        if (!_paused)
+        {
+            _paused = true;
+            SetHeld(true);
+        }
+    }
+
+    /// <summary>Lets held voices go on from where they were.</summary>
+    public void Resume()
+    {
+        if (_paused)
+        {
+            _paused = false;
+            SetHeld(false);
+        }
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -127,7 +156,13 @@ public sealed class AudioSource : Component
         }
 
         var scale = Math.Clamp(volumeScale, 0f, 1f);
-        _oneShots.Add((device.Play(clip, HeardVolume * scale, loop: false), scale));
+        var voice = device.Play(clip, HeardVolume * scale, loop: false);
+        if (_paused)
+        {
+            device.Pause(voice);
+        }
+
+        _oneShots.Add((voice, scale));
     }
 
     /// <summary>A copy plays the same clip the same way; the voices playing now are the original's.</summary>
@@ -135,11 +170,47 @@ public sealed class AudioSource : Component
     {
         _voice = AudioVoice.None;
         _oneShots = new List<(AudioVoice Voice, float Scale)>();
+        _paused = World.IsPaused;
     }
 
     protected internal override void OnDisabled() => Stop();
 
+    protected internal override void OnPause() => Pause();
+
+    protected internal override void OnResume() => Resume();
+
     private bool CanPlay => Created && IsActiveAndEnabled;
+
+    private void SetHeld(bool held)
+    {
+        if (_voice.IsNone && _oneShots.Count == 0)
+        {
+            return;
+        }
+
+        var device = Device;
+        if (!_voice.IsNone)
+        {
+            Hold(device, _voice, held);
+        }
+
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            Hold(device, _oneShots[i].Voice, held);
+        }
+    }
+
+    private static void Hold(IAudioDevice device, AudioVoice voice, bool held)
+    {
+        if (held)
+        {
+            device.Pause(voice);
+        }
+        else
+        {
+            device.Resume(voice);
+        }
+    }
 
     private void ApplyVolume()
     {

@@ -19,6 +19,12 @@ public interface IAudioDevice : IDisposable
 
     void SetLoop(AudioVoice voice, bool loop);
 
+    /// <summary>Holds the voice where it is; a held voice keeps its place and does not end.</summary>
+    void Pause(AudioVoice voice);
+
+    /// <summary>Lets a held voice go on from where it was held.</summary>
+    void Resume(AudioVoice voice);
+
     /// <summary>Moves playback on by a frame's real time and lets ended voices go.</summary>
     void Update(float seconds);
 }

@@ -75,6 +75,24 @@ public sealed class SilentAudioDevice : IAudioDevice
         }
     }
 
+    public void Pause(AudioVoice voice) => SetPaused(voice, true);
+
+    public void Resume(AudioVoice voice) => SetPaused(voice, false);
+
+    /// <summary>True when the voice plays and is held.</summary>
+    public bool IsPaused(AudioVoice voice)
+    {
+        var index = IndexOf(voice);
+        return index >= 0 && _voices[index].Paused;
+    }
+
+    /// <summary>How far into its clip a playing voice is, in seconds, or 0.</summary>
+    public float PositionOf(AudioVoice voice)
+    {
+        var index = IndexOf(voice);
+        return index >= 0 ? _voices[index].Position : 0f;
+    }
+
     public void Update(float seconds)
     {
         if (!(seconds > 0f))
@@ -85,6 +103,11 @@ public sealed class SilentAudioDevice : IAudioDevice
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var voice = _voices[i];
+            if (voice.Paused)
+            {
+                continue;
+            }
+
             var position = voice.Position + seconds;
             var length = voice.Clip.Length;
             if (position < length)
@@ -104,6 +127,15 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Dispose() => _voices.Clear();
 
+    private void SetPaused(AudioVoice voice, bool paused)
+    {
+        var index = IndexOf(voice);
+        if (index >= 0)
+        {
+            _voices[index] = _voices[index] with { Paused = paused };
+        }
+    }
+
     private int IndexOf(AudioVoice voice)
     {
         if (voice.IsNone)
@@ -122,5 +154,5 @@ public sealed class SilentAudioDevice : IAudioDevice
         return -1;
     }
 
-    private readonly record struct Voice(long Id, AudioClip Clip, float Volume, bool Loop, float Position);
+    private readonly record struct Voice(long Id, AudioClip Clip, float Volume, bool Loop, float Position, bool Paused = false);
 }

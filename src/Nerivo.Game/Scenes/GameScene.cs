@@ -3,6 +3,7 @@ using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Content;
+using Nerivo.Game.Content.Sounds;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Presentation;
@@ -25,7 +26,7 @@ public static class GameScene
         var managers = world.CreateObject("Managers");
         var game = managers.AddComponent<GameManager>();
         game.IsTestModeEnabled = BuildSettings.TestMode || (world.Services.TryGet<LaunchOptions>()?.TestMode ?? false);
-        managers.AddComponent<SoundsManager>();
+        SoundSources.Build(world, managers, managers.AddComponent<SoundsManager>(), world.Services.TryGet<SoundBank>() ?? SoundBank.Shared);
         managers.AddComponent<SettingsManager>();
         managers.AddComponent<StoreManager>();
         managers.AddComponent<TutorialManager>();

@@ -5,6 +5,7 @@ using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Boot;
 using Nerivo.Game.Content;
+using Nerivo.Game.Content.Sounds;
 using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Scenes;
@@ -54,6 +55,13 @@ public sealed class NerivoGame : IGameSetup
             world.Log.Error(failure.Message);
             world.RequestQuit();
         };
+
+        // Asked for now, the sounds are made while the loading screen shows.
+        if (world.Services.TryGet<SoundBank>() is null)
+        {
+            world.Services.Set(SoundBank.Shared);
+        }
+
         if (world.GetSystem<UiInput>() is null)
         {
             world.AddSystem(new UiInput());

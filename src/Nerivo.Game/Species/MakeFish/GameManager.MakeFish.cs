@@ -198,9 +198,6 @@ public sealed partial class GameManager
     /// <summary>A shortage of cells for a reproduction or of pearls for a skip opens the store; nothing is spent.</summary>
     private void OpenStoreForMore() => World.Single<StoreManager>()?.OpenStore();
 
-    /// <summary>
-    /// Not built yet: the zoom sets the volume of the second background music source, which comes
-    /// with the music. Until then the zoom leaves the sound as it is.
-    /// </summary>
-    private static void SetSecondMusicVolume(float volume) => _ = volume;
+    /// <summary>The ambience, the second background source, is louder while zoomed in.</summary>
+    private void SetSecondMusicVolume(float volume) => World.Single<SoundsManager>()?.SetBGVolume(1, volume);
 }
