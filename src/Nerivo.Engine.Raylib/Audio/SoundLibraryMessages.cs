@@ -9,17 +9,17 @@ namespace Nerivo.Engine.Raylib.Audio;
 /// </summary>
 internal static unsafe class SoundLibraryMessages
 {
-    private static bool _silenced;
+    private static bool Silenced;
 
     /// <summary>Installs a handler that drops the library's messages; does nothing where the library is absent.</summary>
     public static void Silence()
     {
-        if (_silenced || !OperatingSystem.IsLinux())
+        if (Silenced || !OperatingSystem.IsLinux())
         {
             return;
         }
 
-        _silenced = true;
+        Silenced = true;
         if (!NativeLibrary.TryLoad("libasound.so.2", out var library)
             || !NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
         {

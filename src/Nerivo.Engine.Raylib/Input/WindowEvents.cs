@@ -32,9 +32,9 @@ internal sealed unsafe class WindowEvents
 
     // The window's handlers are plain functions without a context argument, so the one window's
     // targets live here; there is one raylib window per process.
-    private static InputState? _input;
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouseButton;
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _raylibKey;
+    private static InputState? Receiver;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> RaylibMouseButton;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> RaylibKey;
 
     private readonly delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
 
@@ -55,18 +55,18 @@ internal sealed unsafe class WindowEvents
         }
 
         var window = (nint)RaylibApi.GetWindowHandle();
-        _input = input;
+        Receiver = input;
         var setMouseButton = (delegate* unmanaged[Cdecl]<nint, nint, nint>)functions["glfwSetMouseButtonCallback"];
         var setKey = (delegate* unmanaged[Cdecl]<nint, nint, nint>)functions["glfwSetKeyCallback"];
-        _raylibMouseButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setMouseButton(
+        RaylibMouseButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setMouseButton(
             window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
-        _raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKey(
+        RaylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKey(
             window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
         return new WindowEvents((delegate* unmanaged[Cdecl]<double, void>)functions["glfwWaitEventsTimeout"]);
     }
 
     /// <summary>Stops handing events to the world's input; call before the window closes.</summary>
-    public void Close() => _input = null;
+    public void Close() => Receiver = null;
 
     /// <summary>Sleeps until the window has an event or <paramref name="seconds"/> have passed, handling what came.</summary>
     public void Wait(double seconds)
@@ -149,12 +149,12 @@ internal sealed unsafe class WindowEvents
     private static void OnMouseButton(nint window, int button, int action, int mods)
     {
         // raylib's handler first, so the position it reports includes the latest movement.
-        if (_raylibMouseButton != null)
+        if (RaylibMouseButton != null)
         {
-            _raylibMouseButton(window, button, action, mods);
+            RaylibMouseButton(window, button, action, mods);
         }
 
-        if (button != MouseLeft || _input is not { } input || action is not (Press or Release))
+        if (button != MouseLeft || Receiver is not { } input || action is not (Press or Release))
         {
             return;
         }
@@ -167,13 +167,13 @@ internal sealed unsafe class WindowEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (_raylibKey != null)
+        if (RaylibKey != null)
         {
-            _raylibKey(window, key, scancode, action, mods);
+            RaylibKey(window, key, scancode, action, mods);
         }
 
         // The third action, a held key's repeat, is not a press.
-        if (_input is not { } input || action is not (Press or Release))
+        if (Receiver is not { } input || action is not (Press or Release))
         {
             return;
         }

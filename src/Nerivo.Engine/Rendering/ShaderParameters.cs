@@ -57,7 +57,7 @@ public static class ShaderParameters
     /// <summary>1 fogs the surface with distance, 0 leaves it clear (a backdrop that already has the water's colour).</summary>
     public const string FogAmount = "_Fog";
 
-    private static readonly ShaderParameter[] s_wave =
+    private static readonly ShaderParameter[] Wave =
     [
         new(WaveAmplitude, ShaderParameterKind.Float),
         new(WaveFrequency, ShaderParameterKind.Float, DefaultFloat: 6f),
@@ -65,7 +65,7 @@ public static class ShaderParameters
         new(SwayDepth, ShaderParameterKind.Float),
     ];
 
-    private static readonly ShaderParameter[] s_lit =
+    private static readonly ShaderParameter[] LitParameters =
     [
         new(Color, ShaderParameterKind.Color, DefaultColor: Rendering.Color.White),
         new(MainTexture, ShaderParameterKind.Texture),
@@ -77,32 +77,32 @@ public static class ShaderParameters
         new(SeamColor, ShaderParameterKind.Color, DefaultColor: new Color(0.55f, 1f, 0.95f)),
         new(SeamWidth, ShaderParameterKind.Float),
         new(Caustics, ShaderParameterKind.Float),
-        .. s_wave,
+        .. Wave,
     ];
 
-    private static readonly ShaderParameter[] s_unlit =
+    private static readonly ShaderParameter[] UnlitParameters =
     [
         new(Color, ShaderParameterKind.Color, DefaultColor: Rendering.Color.White),
         new(MainTexture, ShaderParameterKind.Texture),
         new(Cutoff, ShaderParameterKind.Float, DefaultFloat: 1f),
         new(CutoffReverse, ShaderParameterKind.Float),
         new(FogAmount, ShaderParameterKind.Float, DefaultFloat: 1f),
-        .. s_wave,
+        .. Wave,
     ];
 
-    private static readonly ShaderParameter[] s_outline =
+    private static readonly ShaderParameter[] OutlineParameters =
     [
         new(Color, ShaderParameterKind.Color, DefaultColor: Rendering.Color.White),
         new(OutlineWidth, ShaderParameterKind.Float, DefaultFloat: 0.02f),
-        .. s_wave,
+        .. Wave,
     ];
 
     /// <summary>The parameters the shader reads, in a fixed order.</summary>
     public static IReadOnlyList<ShaderParameter> Of(ShaderKind kind) => kind switch
     {
-        ShaderKind.Lit => s_lit,
-        ShaderKind.Unlit => s_unlit,
-        ShaderKind.Outline => s_outline,
+        ShaderKind.Lit => LitParameters,
+        ShaderKind.Unlit => UnlitParameters,
+        ShaderKind.Outline => OutlineParameters,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such shader."),
     };
 

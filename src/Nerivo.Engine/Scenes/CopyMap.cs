@@ -13,7 +13,7 @@ public sealed class CopyMap
     private const BindingFlags CopiedFields =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_referenceFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
 
     private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
 
@@ -36,7 +36,7 @@ public sealed class CopyMap
     /// </summary>
     internal void PointFieldsAtCopies(Component copy)
     {
-        var fields = s_referenceFields.GetOrAdd(copy.GetType(), static type => ReferenceFieldsOf(type));
+        var fields = ReferenceFields.GetOrAdd(copy.GetType(), static type => ReferenceFieldsOf(type));
         for (var i = 0; i < fields.Length; i++)
         {
             var field = fields[i];

@@ -7,7 +7,7 @@ internal static class DamagedStoreFiles
 {
     // The files SQLite keeps beside a database. They move with it under the same suffixes, so
     // the moved copy opens with its own journal, and a new store never replays a stale one.
-    private static readonly string[] s_companions = ["-wal", "-shm", "-journal"];
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     /// <summary>Renames the file and its companions to <c>&lt;path&gt;.damaged-&lt;UTC time&gt;</c>; returns the new path.</summary>
     public static string MoveAside(string path, TimeProvider time)
@@ -17,7 +17,7 @@ internal static class DamagedStoreFiles
 
         // Companions first: should the main file fail to move, the next start finds it damaged
         // again, whereas a new store beside a stale write-ahead log could take its pages in.
-        foreach (var suffix in s_companions)
+        foreach (var suffix in CompanionSuffixes)
         {
             if (File.Exists(path + suffix))
             {
@@ -51,7 +51,7 @@ internal static class DamagedStoreFiles
             return true;
         }
 
-        foreach (var suffix in s_companions)
+        foreach (var suffix in CompanionSuffixes)
         {
             if (File.Exists(candidate + suffix))
             {

@@ -25,8 +25,8 @@ internal static class SqliteStoreSchema
     public const string CreateMetadata =
         "CREATE TABLE IF NOT EXISTS store_metadata(name TEXT PRIMARY KEY, value TEXT NOT NULL)";
 
-    private static readonly Column[] s_preferences = [new("key", "TEXT", 1), new("kind", "TEXT", 0), new("value", "", 0)];
-    private static readonly Column[] s_metadata = [new("name", "TEXT", 1), new("value", "TEXT", 0)];
+    private static readonly Column[] Preferences = [new("key", "TEXT", 1), new("kind", "TEXT", 0), new("value", "", 0)];
+    private static readonly Column[] Metadata = [new("name", "TEXT", 1), new("value", "TEXT", 0)];
 
     /// <summary>
     /// Throws <see cref="DamagedStoreException"/> when the file cannot be used as a store. Tables and
@@ -35,8 +35,8 @@ internal static class SqliteStoreSchema
     public static void Check(SqliteConnection connection)
     {
         CheckIntegrity(connection);
-        CheckTable(connection, "preferences", s_preferences);
-        CheckTable(connection, "store_metadata", s_metadata);
+        CheckTable(connection, "preferences", Preferences);
+        CheckTable(connection, "store_metadata", Metadata);
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace Nerivo.Engine.Storage;
 
 internal static class WellFormedText
 {
-    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
     /// Refuses texts with unpaired surrogates: the file stores UTF-8, which cannot hold them, so
@@ -15,7 +15,7 @@ internal static class WellFormedText
         ArgumentNullException.ThrowIfNull(text, paramName);
         try
         {
-            s_strictUtf8.GetByteCount(text);
+            StrictUtf8.GetByteCount(text);
         }
         catch (EncoderFallbackException)
         {

@@ -6,7 +6,7 @@ namespace Nerivo.Engine.Tweening;
 /// </summary>
 internal struct TweenCallback
 {
-    private static readonly Action<Delegate, object?> s_plain = static (call, _) => ((Action)call)();
+    private static readonly Action<Delegate, object?> Plain = static (call, _) => ((Action)call)();
 
     private Delegate? _call;
     private object? _state;
@@ -15,7 +15,7 @@ internal struct TweenCallback
     public static TweenCallback Of(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
-        return new TweenCallback { _call = call, _invoke = s_plain };
+        return new TweenCallback { _call = call, _invoke = Plain };
     }
 
     public static TweenCallback Of<TState>(Action<TState> call, TState state)

@@ -14,7 +14,7 @@ namespace Nerivo.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner
 {
-    private static int s_poolSlots;
+    private static int PoolSlots;
 
     private readonly GameClock _clock;
     private readonly List<TweenCore> _running = new();
@@ -180,7 +180,7 @@ public sealed class TweenRunner
         }
     }
 
-    internal static int NewPoolSlot() => Interlocked.Increment(ref s_poolSlots) - 1;
+    internal static int NewPoolSlot() => Interlocked.Increment(ref PoolSlots) - 1;
 
     internal void Return(TweenCore tween, int slot)
     {

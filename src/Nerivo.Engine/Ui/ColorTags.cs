@@ -14,16 +14,16 @@ public static class ColorTags
     private const string CloseTag = "</color>";
 
     [ThreadStatic]
-    private static List<Tag>? _tags;
+    private static List<Tag>? Tags;
 
     [ThreadStatic]
-    private static List<int>? _open;
+    private static List<int>? Open;
 
     [ThreadStatic]
-    private static List<Color>? _colors;
+    private static List<Color>? Colors;
 
     [ThreadStatic]
-    private static StringBuilder? _plain;
+    private static StringBuilder? Plain;
 
     /// <summary>The text without its markup.</summary>
     public static string StripTags(string text) => Parse(text, null);
@@ -43,10 +43,10 @@ public static class ColorTags
             return text;
         }
 
-        var tags = _tags ??= new List<Tag>();
-        var open = _open ??= new List<int>();
-        var colors = _colors ??= new List<Color>();
-        var plain = _plain ??= new StringBuilder();
+        var tags = Tags ??= new List<Tag>();
+        var open = Open ??= new List<int>();
+        var colors = Colors ??= new List<Color>();
+        var plain = Plain ??= new StringBuilder();
         tags.Clear();
         open.Clear();
         colors.Clear();

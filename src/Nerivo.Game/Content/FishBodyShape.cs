@@ -13,7 +13,7 @@ internal sealed class FishBodyShape
 {
     private const float SnoutRounding = 0.07f;
 
-    private static readonly BodySection[] s_defaultBody =
+    private static readonly BodySection[] DefaultBody =
     [
         new(0f, 0.06f, 0.05f),
         new(0.1f, 0.22f, 0.15f, 0.01f),
@@ -30,7 +30,7 @@ internal sealed class FishBodyShape
         Length = look.Length > 0f ? look.Length : 1f;
         // Always a copy: the sort must not touch the look's list or the shared default, which skins
         // painted side by side read at the same time.
-        _sections = look.Body.Count >= 2 ? [.. look.Body] : [.. s_defaultBody];
+        _sections = look.Body.Count >= 2 ? [.. look.Body] : [.. DefaultBody];
         Array.Sort(_sections, static (a, b) => a.At.CompareTo(b.At));
     }
 

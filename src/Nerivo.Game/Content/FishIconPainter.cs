@@ -14,7 +14,7 @@ public static class FishIconPainter
     private const int Oversample = 2;
     private const float Margin = 0.08f;
 
-    private static readonly Color s_silhouette = new(0.1f, 0.14f, 0.2f);
+    private static readonly Color SilhouetteColor = new(0.1f, 0.14f, 0.2f);
 
     public static (Texture Portrait, Texture Silhouette) Paint(Mesh mesh, Texture skin, int size, string name)
     {
@@ -62,7 +62,7 @@ public static class FishIconPainter
                 var alpha = covered / (float)(Oversample * Oversample);
                 var mean = covered > 0 ? sum / covered : Vector3.Zero;
                 portrait.SetPixel(x, y, new Color(mean.X, mean.Y, mean.Z, alpha));
-                silhouette.SetPixel(x, y, s_silhouette.WithAlpha(alpha));
+                silhouette.SetPixel(x, y, SilhouetteColor.WithAlpha(alpha));
             }
         }
 

@@ -68,7 +68,9 @@ public sealed partial class GameManager
 
     public bool IsZoomedIn;
 
+#pragma warning disable IDE1006 // the name other parts of the game know it by
     private Action? PopupAction;
+#pragma warning restore IDE1006
 
     /// <summary>Paints the balances; the scene builder hands it over, or it is made from the three texts on first use.</summary>
     public StatusBar? Status;

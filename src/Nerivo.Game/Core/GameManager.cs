@@ -25,8 +25,10 @@ public sealed partial class GameManager : Singleton<GameManager>
     public List<Action>? ActionsPerHalfSecond;
     public List<Action>? ActionsPerSecond;
 
+#pragma warning disable IDE1006 // the tick's own names for its half-step flag and its routine
     private bool IsSecond;
     private RoutineHandle operations;
+#pragma warning restore IDE1006
     private Action? _checkReproductions;
 
     public decimal CurrentCells

@@ -16,7 +16,7 @@ public abstract class Singleton<T> : Component
         "[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.";
 
     // One lock per manager class, so two lookups of one class never search at the same time.
-    private static readonly Lock _lock = new();
+    private static readonly Lock InstanceLock = new();
 
     /// <summary>The saved state every persisted property reads and writes.</summary>
     protected SavedState Saved => World.Services.Get<SavedState>();
@@ -30,7 +30,7 @@ public abstract class Singleton<T> : Component
     internal static T? Find(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        lock (_lock)
+        lock (InstanceLock)
         {
             var instances = world.SingleInstances;
             var kept = instances.Get<T>();
@@ -58,7 +58,7 @@ public abstract class Singleton<T> : Component
     internal static void Replace(World world, T? instance)
     {
         ArgumentNullException.ThrowIfNull(world);
-        lock (_lock)
+        lock (InstanceLock)
         {
             world.SingleInstances.Set(instance);
         }

@@ -10,7 +10,9 @@ namespace MyCurrancy;
 /// </summary>
 public struct Coin : IEquatable<Coin>, IComparable<Coin>, IComparable
 {
+#pragma warning disable IDE1006 // the name other parts of the game know it by
     private decimal m_value;
+#pragma warning restore IDE1006
 
     public Coin(Coin other) => m_value = other.m_value;
 

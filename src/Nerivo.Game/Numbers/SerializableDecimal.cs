@@ -9,7 +9,9 @@ public class SerializableDecimal
 {
     public decimal value;
 
+#pragma warning disable IDE1006 // the name other parts of the game know it by
     private string? data;
+#pragma warning restore IDE1006
 
     public SerializableDecimal()
     {

@@ -22,7 +22,7 @@ public sealed class FishOutline : Component
 
     // A scratch list per thread: worlds side by side (tests) run on threads of their own.
     [ThreadStatic]
-    private static List<Transform>? s_walk;
+    private static List<Transform>? Walk;
 
     /// <summary>Builds the shell unless there is one already; a fish without a rendered part below its root gets none.</summary>
     public void CreateOutline()
@@ -65,7 +65,7 @@ public sealed class FishOutline : Component
     /// <summary>The first object below the root, in hierarchy order (depth first), that has a renderer.</summary>
     private SceneObject? FirstRenderedPart()
     {
-        var walk = s_walk ??= new();
+        var walk = Walk ??= new();
         walk.Clear();
         Collect(Transform, walk);
         for (var i = 1; i < walk.Count; i++)

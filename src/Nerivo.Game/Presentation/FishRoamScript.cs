@@ -19,9 +19,9 @@ public sealed class FishRoamScript : Component
     private const float Speed = 0.5f;
     private const float PitchCorrection = 3f;
 
-    private static readonly WaitSeconds s_nearbyFirstWait = new(10f);
-    private static readonly WaitSeconds s_firstWait = new(5f);
-    private static readonly WaitSeconds s_secondWait = new(10f);
+    private static readonly WaitSeconds NearbyFirstWait = new(10f);
+    private static readonly WaitSeconds FirstWait = new(5f);
+    private static readonly WaitSeconds SecondWait = new(10f);
 
     /// <summary>Swims freely; when false the fish stays where the species code puts it.</summary>
     public bool IsRoamEnabled;
@@ -201,7 +201,7 @@ public sealed class FishRoamScript : Component
     {
         while (true)
         {
-            yield return IsNearbyFish ? s_nearbyFirstWait : s_firstWait;
+            yield return IsNearbyFish ? NearbyFirstWait : FirstWait;
             if (!IsLooking && !IsRotating && IsRoamEnabled && !IsRandomRotating)
             {
                 var random = World.Random;
@@ -213,7 +213,7 @@ public sealed class FishRoamScript : Component
                 _turn = World.Tweens.Rotate(Transform, new Vector3(pitch, heading, roll), duration);
             }
 
-            yield return s_secondWait;
+            yield return SecondWait;
         }
     }
 }

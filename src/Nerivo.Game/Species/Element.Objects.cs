@@ -24,7 +24,7 @@ public partial class Element
 
     // A scratch list per thread: worlds side by side (tests) run on threads of their own.
     [ThreadStatic]
-    private static List<MeshRenderer>? s_renderers;
+    private static List<MeshRenderer>? Renderers;
 
     /// <summary>
     /// Builds the species' fish from <paramref name="template"/>: a species being made gets its main
@@ -102,7 +102,7 @@ public partial class Element
         }
 
         var material = IsCompleted ? m_FinishedMaterial : m_CutoffMaterial;
-        var renderers = s_renderers ??= new();
+        var renderers = Renderers ??= new();
         renderers.Clear();
         g.GetComponentsInChildren(renderers, includeInactive: true);
         for (var i = 0; i < renderers.Count; i++)

@@ -113,8 +113,8 @@ public class UpgradesScreenTests
     [Fact]
     public void TheLastAffordableUpgradeBeforeOverflowShowsMaxAndDoesNothing()
     {
-        const string Price = "50000000000000000000000000000";
-        using var game = new IdleGame("1.5", fill: s => s.SetString(SaveKeys.CurrentOfflineCapacityCost, Price));
+        const string price = "50000000000000000000000000000";
+        using var game = new IdleGame("1.5", fill: s => s.SetString(SaveKeys.CurrentOfflineCapacityCost, price));
         game.Manager.CurrentCells = 79_000_000_000_000_000_000_000_000_000m;
         game.Click("b_Upgrades");
 
@@ -122,7 +122,7 @@ public class UpgradesScreenTests
         Assert.Equal("20k", game.Text("t_UpgradeOfflineTimeCost"));
         game.Click("g_UpgradeCapacityButton");
 
-        Assert.Equal(Price, game.Store.GetString(SaveKeys.CurrentOfflineCapacityCost, ""));
+        Assert.Equal(price, game.Store.GetString(SaveKeys.CurrentOfflineCapacityCost, ""));
         Assert.Equal(0.2f, game.World.Single<OfflineScreenManager>()!.MaxOfflineCapacity);
         Assert.True(game.Manager.CurrentCells >= 79_000_000_000_000_000_000_000_000_000m);
         Assert.False(game.Showing("g_StoreScreen"));

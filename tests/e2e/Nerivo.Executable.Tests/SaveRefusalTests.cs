@@ -7,7 +7,7 @@ namespace Nerivo.Executable.Tests;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class SaveRefusalTests : IDisposable
 {
-    private static readonly Dictionary<string, string> s_invariant = new() { ["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1" };
+    private static readonly Dictionary<string, string> Invariant = new() { ["DOTNET_SYSTEM_GLOBALIZATION_INVARIANT"] = "1" };
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"nerivo-save-{Guid.NewGuid():N}");
 
@@ -26,7 +26,7 @@ public sealed class SaveRefusalTests : IDisposable
     {
         SaveFile.Create(SavePath, GermanForms(), ("CurrentCells", "string", "1234,5"));
 
-        var run = GameProcess.Run(s_invariant, "--data-dir", _folder, "--seconds", "1");
+        var run = GameProcess.Run(Invariant, "--data-dir", _folder, "--seconds", "1");
 
         // The save passes its checks; the run then stops only for want of a display.
         Assert.DoesNotContain("CurrentCells", run.Error, StringComparison.Ordinal);
@@ -45,7 +45,7 @@ public sealed class SaveRefusalTests : IDisposable
         SaveFile.Create(SavePath, metadata, ("CurrentCells", "string", balance), ("CurrentPearls", "int", 10));
         var before = File.ReadAllBytes(SavePath);
 
-        var run = GameProcess.Run(s_invariant, "--data-dir", _folder, "--seconds", "1");
+        var run = GameProcess.Run(Invariant, "--data-dir", _folder, "--seconds", "1");
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains($"Nerivo: The saved value \"CurrentCells\" is \"{balance}\"", run.Error, StringComparison.Ordinal);

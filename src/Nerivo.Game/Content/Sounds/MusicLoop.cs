@@ -19,7 +19,7 @@ public static class MusicLoop
     private const float PadLead = 0.75f;
 
     // Notes as keyboard numbers: a gentle round in D major that leans back into its first chord.
-    private static readonly int[][] s_chords =
+    private static readonly int[][] Chords =
     [
         [50, 57, 61, 66], // D major seventh
         [47, 54, 57, 62], // B minor seventh
@@ -32,7 +32,7 @@ public static class MusicLoop
     ];
 
     // The bell notes each chord may draw from: its own tones in the upper octaves.
-    private static readonly int[][] s_bellNotes =
+    private static readonly int[][] BellNotes =
     [
         [74, 78, 81, 85],
         [71, 74, 78, 81],
@@ -44,18 +44,18 @@ public static class MusicLoop
         [73, 76, 81, 85],
     ];
 
-    private static readonly float[] s_padWave = BuildPadWave();
+    private static readonly float[] PadWaveTable = BuildPadWave();
 
-    public static float LoopSeconds => s_chords.Length * ChordSeconds;
+    public static float LoopSeconds => Chords.Length * ChordSeconds;
 
     public static AudioClip Build()
     {
         var samples = new float[Length(LoopSeconds, Rate)];
         var pad = new float[samples.Length];
         var envelope = PadEnvelope();
-        for (var c = 0; c < s_chords.Length; c++)
+        for (var c = 0; c < Chords.Length; c++)
         {
-            var chord = s_chords[c];
+            var chord = Chords[c];
             for (var v = 0; v < chord.Length; v++)
             {
                 var level = v == 0 ? 0.9f : v == chord.Length - 1 ? 0.45f : 0.6f;
@@ -66,7 +66,7 @@ public static class MusicLoop
         var bells = new float[samples.Length];
         var draws = new NoiseSource(1009);
         ReadOnlySpan<float> beats = [0.5f, 2f, 3.5f, 5f, 6.5f];
-        for (var c = 0; c < s_chords.Length; c++)
+        for (var c = 0; c < Chords.Length; c++)
         {
             // Two or three notes a chord, on different beats: sparse enough to leave the pad room.
             var count = draws.Range(0f, 1f) < 0.5f ? 2 : 3;
@@ -74,7 +74,7 @@ public static class MusicLoop
             for (var k = 0; k < count; k++)
             {
                 var beat = beats[(first + (k * 2)) % beats.Length];
-                var notes = s_bellNotes[c];
+                var notes = BellNotes[c];
                 var note = notes[(int)draws.Range(0f, notes.Length - 0.001f)];
                 AddBell(bells, (c * ChordSeconds) + beat, NoteFrequency(note), draws.Range(0.6f, 1f));
             }
@@ -166,10 +166,10 @@ public static class MusicLoop
 
     private static float PadWave(float phase)
     {
-        var x = phase * (s_padWave.Length - 2);
+        var x = phase * (PadWaveTable.Length - 2);
         var i = (int)x;
-        var a = s_padWave[i];
-        return a + ((s_padWave[i + 1] - a) * (x - i));
+        var a = PadWaveTable[i];
+        return a + ((PadWaveTable[i + 1] - a) * (x - i));
     }
 
     /// <summary>One turn of a soft, round tone: a sine with a little of its next three harmonics.</summary>

@@ -12,7 +12,7 @@ namespace Nerivo.Game.Content.Sounds;
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly Lazy<SoundBank> s_shared = new(() => new SoundBank(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Task<AudioClip[]> _effects;
     private readonly Lazy<Task<BackgroundClips>> _background = new(
@@ -22,7 +22,7 @@ public sealed class SoundBank
     private SoundBank() => _effects = Task.Run(EffectSounds.BuildAll);
 
     /// <summary>The one bank of the process; the first use starts making the sounds.</summary>
-    public static SoundBank Shared => s_shared.Value;
+    public static SoundBank Shared => SharedBank.Value;
 
     /// <summary>The effects, indexed by <see cref="Audio.SFXSounds"/>.</summary>
     public IReadOnlyList<AudioClip> Effects => _effects.GetAwaiter().GetResult();

@@ -16,7 +16,7 @@ internal static class SoundShapes
     private const int TableSize = 4096;
 
     // Two guard entries so interpolation never reads past the end, even when a wrapped phase rounds up to a whole turn.
-    private static readonly float[] s_sine = BuildTable(TableSize + 2);
+    private static readonly float[] SineTable = BuildTable(TableSize + 2);
 
     public static int Length(float seconds, int rate) => (int)MathF.Round(seconds * rate);
 
@@ -32,8 +32,8 @@ internal static class SoundShapes
         }
 
         var fraction = x - i;
-        var a = s_sine[i];
-        return a + ((s_sine[i + 1] - a) * fraction);
+        var a = SineTable[i];
+        return a + ((SineTable[i + 1] - a) * fraction);
     }
 
     /// <summary>Moves a phase on by <paramref name="step"/> turns and keeps it within one turn.</summary>

@@ -19,8 +19,8 @@ public static class ReminderSchedule
     /// <summary>The most reminders one pause sends.</summary>
     public const int Count = 7;
 
-    private static readonly int[] s_maxedOutMultiples = [1, 3, 12];
-    private static readonly long[] s_comeBackDelays = [43200, 86400, 172800, 216000];
+    private static readonly int[] MaxedOutMultiples = [1, 3, 12];
+    private static readonly long[] ComeBackDelays = [43200, 86400, 172800, 216000];
 
     /// <summary>The offline time limit in whole seconds, cut towards zero to a 32-bit integer (a limit beyond its range stops at its ends).</summary>
     public static int LimitSeconds(float maxOfflineTimeInSeconds)
@@ -51,15 +51,15 @@ public static class ReminderSchedule
         if (tutorialFinished && productionPerSecond > 1m)
         {
             long limit = LimitSeconds(maxOfflineTimeInSeconds);
-            for (var i = 0; i < s_maxedOutMultiples.Length; i++)
+            for (var i = 0; i < MaxedOutMultiples.Length; i++)
             {
-                Add(reminders, i + 1, MaxedOutMessage, limit * s_maxedOutMultiples[i], nowUtc);
+                Add(reminders, i + 1, MaxedOutMessage, limit * MaxedOutMultiples[i], nowUtc);
             }
         }
 
-        for (var i = 0; i < s_comeBackDelays.Length; i++)
+        for (var i = 0; i < ComeBackDelays.Length; i++)
         {
-            Add(reminders, s_maxedOutMultiples.Length + i + 1, ComeBackMessage, s_comeBackDelays[i], nowUtc);
+            Add(reminders, MaxedOutMultiples.Length + i + 1, ComeBackMessage, ComeBackDelays[i], nowUtc);
         }
     }
 
