@@ -27,6 +27,7 @@ public static class PopupBuilder
         var ok = ui.Button("b_Okay", panel.Transform, "OK", 44f, UiPalette.Action, game.OkayPopup);
         UiFactory.Place(ok.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(300f, 100f));
         ui.CloseButton(panel.Transform, game.ClosePopup);
+        UiFactory.Enters(panel.SceneObject);
 
         game.g_PopupParent = root;
         game.Popup = new PopupPanel(root, game.t_PopupTitle, game.t_PopupMessage);

@@ -3,6 +3,7 @@ using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Content;
+using Nerivo.Game.Presentation.Motion;
 
 namespace Nerivo.Game.Scenes;
 
@@ -121,7 +122,16 @@ public sealed class UiFactory
         var heading = Text("Title", panel.SceneObject.Transform, title, 64f, UiPalette.Text);
         Place(heading.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(panelSize.X - 200f, 100f));
         CloseButton(panel.SceneObject.Transform, onClose);
+        Enters(panel.SceneObject);
         return (root, panel);
+    }
+
+    /// <summary>Makes a screen's or popup's panel grow in with a little bounce each time it is shown.</summary>
+    public static void Enters(SceneObject panel)
+    {
+        var entrance = panel.AddComponent<AnimateMe>();
+        entrance.animationType = AnimationType.Scale;
+        entrance.IsBounceEffect = true;
     }
 
     /// <summary>Places an object by one anchor point (both anchors equal), pivot at that same point.</summary>

@@ -191,4 +191,22 @@ public sealed class MotionTests
         motion.animationType = type;
         return (panel, rect, motion);
     }
+
+    [Fact]
+    public void TheGamesScreensGrowInWhenOpenedUnlessMotionIsReduced()
+    {
+        var store = new Nerivo.Engine.Storage.MemoryPreferenceStore();
+        store.SetInt(SaveKeys.IsReduceMotionOn, 0);
+        store.SetInt(SaveKeys.IsTutorialFinished, 1);
+        using var game = new Nerivo.Game.Tests.Scenes.HeadlessGame(store);
+        game.RunUntilGameScene();
+        var manager = game.World.Single<GameManager>()!;
+
+        manager.OpenUpgrades();
+        var panel = manager.g_UpgradesScreen!.Transform.Find("Panel")!;
+        Assert.Equal(new Vector3(0f, 0f, 1f), panel.LocalScale);
+        game.Host.StepFor(0.6f);
+
+        Assert.Equal(Vector3.One, panel.LocalScale);
+    }
 }

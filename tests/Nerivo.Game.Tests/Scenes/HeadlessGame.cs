@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
+using Nerivo.Game.Core;
 using Nerivo.Game.Scenes;
 
 namespace Nerivo.Game.Tests.Scenes;
@@ -19,6 +20,13 @@ internal sealed class HeadlessGame : IDisposable
     {
         Time = new FakeTimeProvider(start ?? DefaultStart);
         Store = store ?? new MemoryPreferenceStore();
+
+        // Whole-game tests press buttons the moment a screen opens, as a player who chose reduced
+        // motion can; a screen's entrance is tested on its own.
+        if (!Store.HasKey(SaveKeys.IsReduceMotionOn))
+        {
+            Store.SetInt(SaveKeys.IsReduceMotionOn, 1);
+        }
         Host = new HeadlessHost(Time, Time.Advance);
         Host.World.Services.Set<IPreferenceStore>(Store);
         Platform.GiveTo(Host.World);
