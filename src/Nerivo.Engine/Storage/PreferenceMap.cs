@@ -1,7 +1,7 @@
 namespace Nerivo.Engine.Storage;
 
 /// <summary>The in-memory copy that serves every read of a store, with the checks every store shares.</summary>
-internal sealed class PreferenceMap
+internal sealed partial class PreferenceMap
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _metadata = new(StringComparer.Ordinal);
