@@ -133,6 +133,7 @@ public static class Launcher
             world.Services.Set(folder);
             world.Services.Set(new LaunchOptions(options.TestMode, options.SceneName));
             using var events = DesktopServices.Register(world, folder, log, time);
+            using var history = SaveServices.Register(world, store, folder, log, time);
             var settings = new WindowSettings(
                 options.Width,
                 options.Height,

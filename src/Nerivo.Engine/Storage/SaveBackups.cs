@@ -33,6 +33,7 @@ public sealed class SaveBackups : IBackupShelf
 
     public string Folder { get; }
 
+    /// <exception cref="IOException">The copy could not be written or did not read back whole; nothing is left under its name.</exception>
     public BackupInfo? Take(string reason)
     {
         BackupNames.CheckReason(reason);
@@ -49,8 +50,18 @@ public sealed class SaveBackups : IBackupShelf
             var name = FreeName(takenAt, reason);
             var final = Path.Combine(Folder, name);
             var part = final + Unfinished;
-            Copy(part);
-            var save = Read(part);
+            PreferenceSnapshot save;
+            try
+            {
+                Copy(part);
+                save = Read(part);
+            }
+            catch (Exception error) when (error is SqliteException or DamagedStoreException)
+            {
+                TryDelete(part);
+                throw new IOException($"The backup {name} could not be written: {error.Message}", error);
+            }
+
             File.Move(part, final, overwrite: false);
             Prune();
             return new BackupInfo(name, takenAt, reason, save, null);

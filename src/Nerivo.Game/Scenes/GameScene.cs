@@ -5,6 +5,7 @@ using Nerivo.Game.Audio;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Idle.Backups;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
 
@@ -32,6 +33,9 @@ public static class GameScene
         managers.AddComponent<UpgradesManager>();
         managers.AddComponent<VFXManager>();
         managers.AddComponent<OfflineScreenManager>();
+
+        // After the offline manager: on pause and quit a pending replacement of the save goes in after its save points.
+        managers.AddComponent<BackupsManager>();
         managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<ReadyReport>();
 
@@ -47,6 +51,8 @@ public static class GameScene
         TestModeControls.Build(parts);
         QuoteTicker.Build(parts, quotes);
         GameScreens.Build(parts);
+        SaveControls.Build(parts);
+        BackupsScreen.Build(parts);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
@@ -57,6 +63,7 @@ public static class GameScene
         escape.AddScreen(game.g_StoreScreen!);
         escape.AddScreen(game.g_UpgradesScreen!);
         escape.AddScreen(game.g_SettingsScreen!);
+        escape.AddScreen(managers.GetComponent<BackupsManager>()!.g_BackupsScreen!);
 
         var coverCanvas = ui.Canvas("CoverCanvas", 100);
         game.LoadingObject = LoadingCover.Build(ui, coverCanvas.Transform, out _);

@@ -1,5 +1,6 @@
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle.Backups;
 
 namespace Nerivo.Game.Scenes;
 
@@ -28,6 +29,9 @@ public sealed class OpenScreenOnStart : Component
                 break;
             case "settings":
                 game.OpenSettings();
+                break;
+            case "backups":
+                World.Single<BackupsManager>()?.OpenBackups();
                 break;
             case "popup":
                 game.OpenPopup("RESET THE GAME?", "Are you sure you want to reset the game and start fresh?", null);

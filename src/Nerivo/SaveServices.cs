@@ -1,0 +1,25 @@
+using Nerivo.Engine.Logging;
+using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Services;
+using Nerivo.Engine.Storage;
+
+namespace Nerivo;
+
+/// <summary>What keeps the save recoverable and its progress on record: the backups and the history beside it.</summary>
+public static class SaveServices
+{
+    /// <summary>Registers the backups and the history of <paramref name="store"/>; dispose the history when the game ends.</summary>
+    public static SaveHistory Register(World world, SqlitePreferenceStore store, DataFolder folder, GameLog log, TimeProvider time)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(folder);
+        world.Services.Set<IBackupShelf>(Backups(store.Path, folder, log, time));
+        var history = new SaveHistory(store.Path);
+        world.Services.Set<IHistoryTable>(history);
+        return history;
+    }
+
+    public static SaveBackups Backups(string storePath, DataFolder folder, GameLog log, TimeProvider time) =>
+        new(storePath, folder.File(SaveBackups.FolderName), log, time);
+}
