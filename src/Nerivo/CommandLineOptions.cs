@@ -14,6 +14,8 @@ namespace Nerivo;
 /// <param name="IconFolder">Write the game's icons as PNG files into this folder and exit.</param>
 /// <param name="InstallDesktopEntry">Put the menu entry and the icons under the user's data folder and exit.</param>
 /// <param name="UninstallDesktopEntry">Remove what the install put there and exit.</param>
+/// <param name="ExportPath">Write the save as text to this file and exit.</param>
+/// <param name="ImportPath">Replace the save by the save text in this file (after a backup) and exit.</param>
 public sealed record CommandLineOptions(
     bool ShowHelp = false,
     string? DataFolder = null,
@@ -27,4 +29,6 @@ public sealed record CommandLineOptions(
     bool ShowVersion = false,
     string? IconFolder = null,
     bool InstallDesktopEntry = false,
-    bool UninstallDesktopEntry = false);
+    bool UninstallDesktopEntry = false,
+    string? ExportPath = null,
+    string? ImportPath = null);

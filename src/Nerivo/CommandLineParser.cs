@@ -32,6 +32,9 @@ public static class CommandLineParser
                                 Add Nerivo to the application menu with its icon (under ~/.local/share) and exit.
           --uninstall-desktop-entry
                                 Remove that menu entry and its icons and exit.
+          --export FILE         Write the save as one text (JSON, checksummed) to FILE and exit.
+          --import FILE         Replace the save by the save text in FILE and exit; the save is backed
+                                up into backups/ first, and a text that cannot be taken in changes nothing.
 
         Exit codes: 0 done, 1 failure (also: data folder in use), 2 bad command line, 4 bad content files.
         """;
@@ -79,8 +82,15 @@ public static class CommandLineParser
                 "--write-icons" => options with { IconFolder = Value(name, inlineValue, args, ref i) },
                 "--install-desktop-entry" => options with { InstallDesktopEntry = Flag(name, inlineValue) },
                 "--uninstall-desktop-entry" => options with { UninstallDesktopEntry = Flag(name, inlineValue) },
+                "--export" => options with { ExportPath = Value(name, inlineValue, args, ref i) },
+                "--import" => options with { ImportPath = Value(name, inlineValue, args, ref i) },
                 _ => throw new CommandLineException($"Unknown option {name}."),
             };
+        }
+
+        if (options.ExportPath is not null && options.ImportPath is not null)
+        {
+            throw new CommandLineException("--export and --import cannot be given together.");
         }
 
         return options;

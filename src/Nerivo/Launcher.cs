@@ -104,6 +104,16 @@ public static class Launcher
 
         using (held)
         {
+            if (options.ExportPath is { } exportTo)
+            {
+                return SaveTransferCommands.Export(exportTo, folder, output, error);
+            }
+
+            if (options.ImportPath is { } importFrom)
+            {
+                return SaveTransferCommands.Import(importFrom, folder, output, error);
+            }
+
             return RunHeld(options, game, folder, font, output, error);
         }
     }

@@ -6,6 +6,7 @@ using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Idle.Backups;
+using Nerivo.Game.Idle.Transfer;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
 
@@ -36,6 +37,7 @@ public static class GameScene
 
         // After the offline manager: on pause and quit a pending replacement of the save goes in after its save points.
         managers.AddComponent<BackupsManager>();
+        managers.AddComponent<SaveTransferManager>();
         managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<ReadyReport>();
 
