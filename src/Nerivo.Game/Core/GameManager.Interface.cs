@@ -5,6 +5,8 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Idle.Backups;
+using Nerivo.Game.Idle.Statistics;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
 using Nerivo.Game.Species;
@@ -113,6 +115,7 @@ public sealed partial class GameManager
     {
         var value = DefaultTapOnCell * TapOnCellUpgradeMultiplier;
         CurrentCells += value;
+        World.Single<StatisticsManager>()?.CountTap();
         World.Single<VFXManager>()?.GeneratePlusCell("+" + CurrancyConvertor.ToCurrencyFormat(value), tr_TapOnCell);
         SetFishData();
         World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Create, -1f, false);
@@ -195,6 +198,10 @@ public sealed partial class GameManager
         g_SettingsScreen?.SetActive(true);
         World.Single<SoundsManager>()?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
     }
+
+    public void OpenStatistics() => World.Single<StatisticsManager>()?.OpenStatistics();
+
+    public void OpenBackups() => World.Single<BackupsManager>()?.OpenBackups();
 
     private void PlayButtonSound() => World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Button, -1f, false);
 }

@@ -6,6 +6,7 @@ using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
 using Nerivo.Game.Idle.Backups;
+using Nerivo.Game.Idle.Statistics;
 using Nerivo.Game.Idle.Transfer;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
@@ -38,6 +39,7 @@ public static class GameScene
         // After the offline manager: on pause and quit a pending replacement of the save goes in after its save points.
         managers.AddComponent<BackupsManager>();
         managers.AddComponent<SaveTransferManager>();
+        managers.AddComponent<StatisticsManager>();
         managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<ReadyReport>();
 
@@ -55,6 +57,7 @@ public static class GameScene
         GameScreens.Build(parts);
         SaveControls.Build(parts);
         BackupsScreen.Build(parts);
+        StatisticsScreen.Build(parts, game.FishesData.Count);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
@@ -66,6 +69,7 @@ public static class GameScene
         escape.AddScreen(game.g_UpgradesScreen!);
         escape.AddScreen(game.g_SettingsScreen!);
         escape.AddScreen(managers.GetComponent<BackupsManager>()!.g_BackupsScreen!);
+        escape.AddScreen(managers.GetComponent<StatisticsManager>()!.g_StatisticsScreen!);
 
         var coverCanvas = ui.Canvas("CoverCanvas", 100);
         game.LoadingObject = LoadingCover.Build(ui, coverCanvas.Transform, out _);

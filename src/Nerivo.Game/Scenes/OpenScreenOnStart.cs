@@ -30,6 +30,9 @@ public sealed class OpenScreenOnStart : Component
             case "settings":
                 game.OpenSettings();
                 break;
+            case "statistics":
+                game.OpenStatistics();
+                break;
             case "backups":
                 World.Single<BackupsManager>()?.OpenBackups();
                 break;

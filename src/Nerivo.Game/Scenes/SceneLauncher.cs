@@ -29,6 +29,7 @@ public static class SceneLauncher
         ["fishlist"] = "the fish list with the species' icons: six unlocked (the first two full, the third reproducing), the rest locked",
         ["schools"] = "the sea beside a school of ambient fish, following one of them",
         ["caustics"] = "the sea from above, with the rippling light on the sand",
+        ["statistics"] = "the statistics screen over a month of sample history",
         ["backups"] = "the backups list: six backups of the last days and one damaged",
         ["reproducing"] = "the game scene with the first species full, three children and a fourth halfway reproduced",
     };
@@ -49,7 +50,12 @@ public static class SceneLauncher
         // The sample's backups and history live in memory too, so nothing of it reaches the player's files.
         var shelf = new MemoryBackupShelf(store, world.Clock.WallClock);
         world.Services.Set<IBackupShelf>(shelf);
-        world.Services.Set<IHistoryTable>(new MemoryHistoryTable());
+        var history = new MemoryHistoryTable();
+        world.Services.Set<IHistoryTable>(history);
+        if (string.Equals(name, "statistics", StringComparison.OrdinalIgnoreCase))
+        {
+            SampleHistory.Fill(history, world.Services.Get<SavedState>(), species.Records, world.Clock.WallClock.GetUtcNow());
+        }
         if (string.Equals(name, "backups", StringComparison.OrdinalIgnoreCase))
         {
             SampleBackups.Fill(shelf, store, species.Records, world.Clock.WallClock.GetUtcNow());
