@@ -17,6 +17,9 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
     /// <summary>Seconds of play between two samples.</summary>
     public const float SampleInterval = 60f;
 
+    /// <summary>The history is thinned every this many samples: thinning looks at every sample, a sample alone at one row.</summary>
+    public const int SamplesPerThinning = 15;
+
     public SceneObject? g_StatisticsScreen;
 
     public StatisticsView? View;
@@ -24,6 +27,7 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
     private readonly List<HistorySample> _samples = [];
     private float _sinceSample;
     private float _unsavedPlay;
+    private int _samplesSinceThinning;
 
     public IReadOnlyList<HistorySample> Samples => _samples;
 
@@ -101,7 +105,11 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
         history.Add(HistorySampleText.Write(sample));
         _samples.RemoveAll(s => s.At == sample.At);
         _samples.Add(sample);
-        Thin(history, sample.At.ToUnixTimeMilliseconds());
+        if (++_samplesSinceThinning >= SamplesPerThinning)
+        {
+            _samplesSinceThinning = 0;
+            Thin(history, sample.At.ToUnixTimeMilliseconds());
+        }
         if (g_StatisticsScreen is { ActiveSelf: true })
         {
             Refresh();
@@ -122,6 +130,8 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
                 _samples.Add(sample);
             }
         }
+
+        Thin(history, World.Clock.WallClock.GetUtcNow().ToUnixTimeMilliseconds());
     }
 
     protected override void OnFrame()
