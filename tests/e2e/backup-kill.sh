@@ -32,7 +32,7 @@ for run in $(seq 1 "$RUNS"); do
     if [[ "$report" != *"unfinished 0"* ]]; then
         unfinished_seen=$((unfinished_seen + 1))
     fi
-    echo "run $run: killed after $(wc -l <"$WORK/out") backup rounds; $report"
+    echo "run $run: killed after $(wc -l <"$WORK/out") backup rounds; $report; $(ls "$DATA/backups" 2>/dev/null | grep -c part || true) unfinished files"
 done
 
-echo "backup-kill: $RUNS runs, every save whole and every listed backup good; $unfinished_seen kills left an unfinished copy behind, none listed."
+echo "backup-kill: $RUNS runs, every save whole and every listed backup good; unfinished copies were lying about after $unfinished_seen of the kills, none of them listed."

@@ -1,6 +1,6 @@
 namespace Nerivo.Engine.Storage;
 
-/// <summary>A table of samples over time beside the save, apart from its preferences and never touched by a reset of them.</summary>
+/// <summary>A table of samples over time beside the save, apart from its preferences and never touched by a reset of them. A write the file refuses raises <see cref="IOException"/>.</summary>
 public interface IHistoryTable
 {
     /// <summary>Adds a sample; one already at that moment is replaced.</summary>

@@ -202,12 +202,8 @@ public sealed class SaveBackups : IBackupShelf
 
     private void RemoveUnfinished()
     {
-        foreach (var path in Directory.EnumerateFiles(Folder, "*" + Unfinished))
-        {
-            TryDelete(path);
-        }
-
-        foreach (var path in Directory.EnumerateFiles(Folder, "*" + Unfinished + "-journal"))
+        // The copy and whatever journal files SQLite kept beside it while it was written.
+        foreach (var path in Directory.EnumerateFiles(Folder, "*" + Unfinished + "*"))
         {
             TryDelete(path);
         }

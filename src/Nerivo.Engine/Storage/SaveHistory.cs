@@ -37,12 +37,20 @@ public sealed class SaveHistory : IHistoryTable, IDisposable
         _insert.Prepare();
     }
 
+    /// <exception cref="IOException">The file refused the write.</exception>
     public void Add(HistoryRow row)
     {
         ArgumentNullException.ThrowIfNull(row.Sample);
         _at.Value = row.At;
         _sample.Value = row.Sample;
-        _insert.ExecuteNonQuery();
+        try
+        {
+            _insert.ExecuteNonQuery();
+        }
+        catch (SqliteException error)
+        {
+            throw new IOException($"The history could not be written: {error.Message}", error);
+        }
     }
 
     public IReadOnlyList<HistoryRow> ReadAll()
@@ -70,18 +78,25 @@ public sealed class SaveHistory : IHistoryTable, IDisposable
             return;
         }
 
-        using var transaction = _connection.BeginTransaction();
-        using var command = _connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = "DELETE FROM history WHERE at = $at";
-        var at = command.Parameters.Add("$at", SqliteType.Integer);
-        foreach (var moment in moments)
+        try
         {
-            at.Value = moment;
-            command.ExecuteNonQuery();
-        }
+            using var transaction = _connection.BeginTransaction();
+            using var command = _connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "DELETE FROM history WHERE at = $at";
+            var at = command.Parameters.Add("$at", SqliteType.Integer);
+            foreach (var moment in moments)
+            {
+                at.Value = moment;
+                command.ExecuteNonQuery();
+            }
 
-        transaction.Commit();
+            transaction.Commit();
+        }
+        catch (SqliteException error)
+        {
+            throw new IOException($"The history could not be thinned: {error.Message}", error);
+        }
     }
 
     public void Dispose()

@@ -83,6 +83,7 @@ public sealed class SaveBackupsTests : IDisposable
     {
         Directory.CreateDirectory(_backups.Folder);
         File.WriteAllText(Path.Combine(_backups.Folder, "20261224T070000Z-play.db.part"), "half");
+        File.WriteAllText(Path.Combine(_backups.Folder, "20261224T070000Z-play.db.part-wal"), "log");
         File.WriteAllText(Path.Combine(_backups.Folder, "notes.db"), "mine");
 
         Assert.Empty(_backups.List());
@@ -90,6 +91,7 @@ public sealed class SaveBackupsTests : IDisposable
 
         Assert.Single(_backups.List());
         Assert.False(File.Exists(Path.Combine(_backups.Folder, "20261224T070000Z-play.db.part")));
+        Assert.False(File.Exists(Path.Combine(_backups.Folder, "20261224T070000Z-play.db.part-wal")));
         Assert.True(File.Exists(Path.Combine(_backups.Folder, "notes.db")));
     }
 

@@ -37,6 +37,27 @@ public sealed class TransferTests
         Assert.Equal("import", fresh.World.Services.Get<IBackupShelf>().List()[0].Reason);
     }
 
+    [Fact]
+    public void A_save_written_in_another_culture_reads_its_numbers_in_that_culture_after_the_import()
+    {
+        using var game = new HeadlessGame();
+        game.World.Services.Set<IBackupShelf>(new MemoryBackupShelf(game.Store, game.Time));
+        game.RunUntilGameScene();
+        var german = new PreferenceSnapshot(
+            [PreferenceEntry.Of(SaveKeys.CurrentCells, "48250750,5"), PreferenceEntry.Of(SaveKeys.CurrentCellsGeneratedPerSecond, "1520,25")],
+            new Dictionary<string, string> { [SavedState.CultureMetadata] = "de-DE" });
+        game.Platform.Clipboard.SetText(SaveText.Write(german, game.Time.GetUtcNow()));
+
+        game.World.Single<SaveTransferManager>()!.Import();
+        game.World.Single<GameManager>()!.OkayPopup();
+        game.Host.StepFor(2.1f);
+
+        var imported = game.World.Single<GameManager>()!;
+        Assert.Equal(1520.25m, imported.CurrentCellsGeneratedPerSecond);
+        Assert.Equal("de-DE", game.World.Services.Get<SavedState>().Culture.Name);
+        Assert.Equal("48.25M", imported.t_CurrentCells!.Text);
+    }
+
     [Theory]
     [InlineData("", "There is no save text: the clipboard or file is empty. Your game is unchanged.")]
     [InlineData("{\"format\":\"nerivo-save\",\"version\":9,\"game\":\"Nerivo\"}", "The save was exported by a newer version of Nerivo (format 9); this version reads format 1 and older. Update the game to import it. Your game is unchanged.")]

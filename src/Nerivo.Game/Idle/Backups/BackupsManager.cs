@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Audio;
@@ -10,6 +11,7 @@ namespace Nerivo.Game.Idle.Backups;
 /// thread), one on demand before anything replaces the save, the backups screen, and the restore.
 /// Replacing the save (a restore or an import) backs up the current one first, then reloads the
 /// scene as the reset does: the tick loop stops, the loading cover shows, the scene loads again.
+/// The reset of the settings screen calls <see cref="TakeBackup"/> with "reset" before it deletes anything.
 /// </summary>
 public sealed class BackupsManager : Singleton<BackupsManager>
 {
@@ -179,7 +181,12 @@ public sealed class BackupsManager : Singleton<BackupsManager>
             metadata[SavedState.CultureMetadata] = culture;
         }
 
-        ((IPreferenceSnapshots)World.Services.Get<IPreferenceStore>()).ReplaceAll(save.Entries, metadata);
+        var store = World.Services.Get<IPreferenceStore>();
+        ((IPreferenceSnapshots)store).ReplaceAll(save.Entries, metadata);
+
+        // The saved state reads the culture its texts are written in when it is made; a save written
+        // in another culture needs one made anew, or "2000,5" would read as 20005.
+        World.Services.Set(new SavedState(store, World.Log, World.Clock.WallClock, CultureInfo.CurrentCulture));
     }
 
     private void Reload()

@@ -102,13 +102,21 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
         }
 
         var sample = Take(game);
-        history.Add(HistorySampleText.Write(sample));
-        _samples.RemoveAll(s => s.At == sample.At);
-        _samples.Add(sample);
-        if (++_samplesSinceThinning >= SamplesPerThinning)
+        try
         {
-            _samplesSinceThinning = 0;
-            Thin(history, sample.At.ToUnixTimeMilliseconds());
+            history.Add(HistorySampleText.Write(sample));
+            _samples.RemoveAll(s => s.At == sample.At);
+            _samples.Add(sample);
+            if (++_samplesSinceThinning >= SamplesPerThinning)
+            {
+                _samplesSinceThinning = 0;
+                Thin(history, sample.At.ToUnixTimeMilliseconds());
+            }
+        }
+        catch (IOException error)
+        {
+            // The statistics are worth a line in the log, never a stop of the game.
+            World.Log.Error(error.Message);
         }
         if (g_StatisticsScreen is { ActiveSelf: true })
         {
