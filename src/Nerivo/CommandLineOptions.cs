@@ -15,6 +15,8 @@ namespace Nerivo;
 /// <param name="InstallDesktopEntry">Put the menu entry and the icons under the user's data folder and exit.</param>
 /// <param name="UninstallDesktopEntry">Remove what the install put there and exit.</param>
 /// <param name="PlayActions">Buttons to press without a window, in order; null runs the game in its window.</param>
+/// <param name="ExportPath">Write the save as text to this file and exit.</param>
+/// <param name="ImportPath">Replace the save by the save text in this file (after a backup) and exit.</param>
 public sealed record CommandLineOptions(
     bool ShowHelp = false,
     string? DataFolder = null,
@@ -29,4 +31,6 @@ public sealed record CommandLineOptions(
     string? IconFolder = null,
     bool InstallDesktopEntry = false,
     bool UninstallDesktopEntry = false,
-    IReadOnlyList<string>? PlayActions = null);
+    IReadOnlyList<string>? PlayActions = null,
+    string? ExportPath = null,
+    string? ImportPath = null);

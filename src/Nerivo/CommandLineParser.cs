@@ -35,6 +35,9 @@ public static class CommandLineParser
           --play LIST           Run without a window: press, in the order given, the first row's select
                                 and the current species' make, reproduce and skip buttons
                                 (select, make, reproduce, skip; comma-separated), then quit. For tests.
+          --export FILE         Write the save as one text (JSON, checksummed) to FILE and exit.
+          --import FILE         Replace the save by the save text in FILE and exit; the save is backed
+                                up into backups/ first, and a text that cannot be taken in changes nothing.
 
         Exit codes: 0 done, 1 failure (also: data folder in use), 2 bad command line, 4 bad content files.
         """;
@@ -83,8 +86,15 @@ public static class CommandLineParser
                 "--install-desktop-entry" => options with { InstallDesktopEntry = Flag(name, inlineValue) },
                 "--uninstall-desktop-entry" => options with { UninstallDesktopEntry = Flag(name, inlineValue) },
                 "--play" => options with { PlayActions = Actions(Value(name, inlineValue, args, ref i)) },
+                "--export" => options with { ExportPath = Value(name, inlineValue, args, ref i) },
+                "--import" => options with { ImportPath = Value(name, inlineValue, args, ref i) },
                 _ => throw new CommandLineException($"Unknown option {name}."),
             };
+        }
+
+        if (options.ExportPath is not null && options.ImportPath is not null)
+        {
+            throw new CommandLineException("--export and --import cannot be given together.");
         }
 
         return options;

@@ -107,6 +107,16 @@ public static class Launcher
 
         using (held)
         {
+            if (options.ExportPath is { } exportTo)
+            {
+                return SaveTransferCommands.Export(exportTo, folder, output, error);
+            }
+
+            if (options.ImportPath is { } importFrom)
+            {
+                return SaveTransferCommands.Import(importFrom, folder, output, error);
+            }
+
             return RunHeld(options, game, folder, font, output, error);
         }
     }
@@ -177,6 +187,7 @@ public static class Launcher
                 world.RequestQuit();
             };
             using var events = DesktopServices.Register(world, folder, log, TimeProvider.System);
+            using var history = SaveServices.Register(world, store, folder, log, TimeProvider.System);
             using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(new InterfaceArt().CellIcon.Texture), log);
             using var reminders = new DesktopReminders(notifier, TimeProvider.System, log);
             world.Services.Set<IReminderNotifications>(reminders);

@@ -460,6 +460,53 @@ step_idle_screens() {
     [[ "$(dump_text "t_PopupMessage")" == "You got +100M Cells" ]] || fail "the 15-pearl pack shows '$(dump_text "t_PopupMessage")', expected its popup"
     [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 230 ]] || fail "the pack did not take 15 pearls"
     ok "store: the 15-pearl pack paid with its popup over the store"
+
+# After a reset, the backups screen (from the settings screen) restores the backup taken before it:
+# the fish and cells come back. The save is seeded and then emptied as a reset empties it, with
+# sqlite3 between runs; the clicks land where the interface dump puts the controls.
+step_backup_restore_and_transfer() {
+    measure_layout
+    new_run keep
+    run_game --seconds 2
+    expect_exit 0
+    sqlite3 "$DATA/prefs.db" "INSERT OR REPLACE INTO preferences VALUES('CurrentCells','string','98765'),('Clownfish_SavedData','int',12),('IsActivated_Clownfish','int',1),('IsTutorialFinished','int',1),('CurrentTutorialStep','int',3);"
+    run_game --seconds 2
+    expect_exit 0
+    sqlite3 "$DATA/prefs.db" "DELETE FROM preferences WHERE key <> 'CurrentPearls';"
+
+    start_game --dump-ui "$DUMP" --seconds 16
+    wait_for_window
+    sleep 3
+    click_layout_rect b_Settings
+    sleep 1.5
+    click_rect b_Backups
+    sleep 1.5
+    [[ "$(dump_text b_Backup1/t_Fish)" == "12 fish" ]] || fail "the second backup shows '$(dump_text b_Backup1/t_Fish)', expected the 12 fish from before the reset"
+    click_rect b_Backup1
+    sleep 1.5
+    click_rect b_Okay
+    wait_game
+    expect_exit 0
+    [[ "$(pref Clownfish_SavedData)" == 12 ]] || fail "after the restore Clownfish_SavedData is '$(pref Clownfish_SavedData)', expected 12"
+    jq -ne --arg c "$(pref CurrentCells)" '($c | tonumber) >= 98765' >/dev/null || fail "after the restore CurrentCells is '$(pref CurrentCells)', expected at least 98765"
+    compgen -G "$DATA/backups/*-restore.db" >/dev/null || fail "no backup of the game before the restore"
+    ok "restore: the backup from before the reset brought back 12 fish and $(pref CurrentCells) cells; the reset game is in backups/"
+
+    local text="$WORK/keep/save.json" from="$DATA"
+    run_game --export "$text"
+    expect_exit 0
+    new_run imported
+    "${GAME[@]}" --data-dir "$DATA" --import "$text" >"$GAME_LOG" 2>&1 || fail "the import failed: $(cat "$GAME_LOG")"
+    [[ "$(pref Clownfish_SavedData)" == 12 && "$(pref CurrentCells)" == "$(sqlite3 "$from/prefs.db" "SELECT value FROM preferences WHERE key = 'CurrentCells';")" ]] \
+        || fail "the imported save does not hold the exported balance and fish"
+    head -c 200 "$text" >"$WORK/keep/cut.json"
+    sqlite3 "$DATA/prefs.db" "UPDATE preferences SET value = '5' WHERE key = 'CurrentCells';"
+    GAME_EXIT=0
+    "${GAME[@]}" --data-dir "$DATA" --import "$WORK/keep/cut.json" >"$GAME_LOG" 2>&1 || GAME_EXIT=$?
+    expect_exit 1
+    grep -q "not a whole save export" "$GAME_LOG" || fail "a cut export was refused without its reason: $(cat "$GAME_LOG")"
+    [[ "$(pref CurrentCells)" == 5 ]] || fail "a refused import changed the save"
+    ok "export and import: the same balance and fish in a fresh folder; a cut text refused with its reason, the save unchanged"
 }
 
 run_step() {
@@ -475,6 +522,7 @@ main() {
     run_step step_balance_grows_and_is_kept
     run_step step_first_fish_is_made_and_saved
     run_step step_idle_screens
+    run_step step_backup_restore_and_transfer
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
     run_step step_minimise_pauses_and_sleeps

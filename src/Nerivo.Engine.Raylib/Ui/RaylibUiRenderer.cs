@@ -16,6 +16,7 @@ public sealed class RaylibUiRenderer : IDisposable
     private readonly UiTextures _textures = new();
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
+    private readonly LineDrawer _lines;
     private ScissorState _scissor;
 
     public RaylibUiRenderer(string fontPath)
@@ -29,6 +30,7 @@ public sealed class RaylibUiRenderer : IDisposable
 
         _images = new ImageDrawer(_textures, _font);
         _texts = new TextDrawer(_font);
+        _lines = new LineDrawer(_font);
     }
 
     public string FontPath { get; }
@@ -83,6 +85,11 @@ public sealed class RaylibUiRenderer : IDisposable
             else if (graphic is UiText text)
             {
                 _texts.Draw(text, node);
+                drawn++;
+            }
+            else if (graphic is UiLine line)
+            {
+                _lines.Draw(line, node, UiPainter.ToRaylib(color));
                 drawn++;
             }
         }

@@ -1,7 +1,7 @@
 namespace Nerivo.Engine.Storage;
 
 /// <summary>A preference store that lives only in memory, for tests and headless runs.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore
+public sealed partial class MemoryPreferenceStore : IPreferenceStore, IPreferenceSnapshots
 {
     private readonly PreferenceMap _map;
     private readonly TransactionNesting _transactions;

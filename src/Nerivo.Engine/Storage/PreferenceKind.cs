@@ -1,6 +1,6 @@
 namespace Nerivo.Engine.Storage;
 
-internal enum PreferenceKind
+public enum PreferenceKind
 {
     Int,
     Float,

@@ -4,7 +4,7 @@ namespace Nerivo.Engine.Storage;
 /// The in-memory copy that serves every read of a store, with the checks every store shares. While a
 /// transaction is open it journals the first value each key had, so a rollback can put them back.
 /// </summary>
-internal sealed class PreferenceMap
+internal sealed partial class PreferenceMap
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _metadata = new(StringComparer.Ordinal);

@@ -8,7 +8,7 @@ namespace Nerivo.Engine.Storage;
 /// value to the file when it returns, so a process killed at any moment loses nothing it had
 /// written; reads come from an in-memory copy loaded at open and touch no file.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IStoreFileTransaction
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, IStoreFileTransaction, IPreferenceSnapshots
 {
 
     /// <summary>The name of the store file in the data folder.</summary>

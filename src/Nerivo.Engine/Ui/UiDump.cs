@@ -97,6 +97,7 @@ public static class UiDump
         {
             UiText => "text",
             UiImage => "image",
+            UiLine => "line",
             _ => "rect",
         };
     }

@@ -4,6 +4,8 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Idle.Backups;
+using Nerivo.Game.Idle.Statistics;
 using Nerivo.Game.Numbers;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
@@ -94,6 +96,7 @@ public sealed partial class GameManager
     {
         var value = SaturatingDecimal.Multiply(DefaultTapOnCell, TapOnCellUpgradeMultiplier);
         CurrentCells = SaturatingDecimal.Add(CurrentCells, value);
+        World.Single<StatisticsManager>()?.CountTap();
         World.Single<VFXManager>()?.GeneratePlusCell("+" + CurrancyConvertor.ToCurrencyFormat(value), tr_TapOnCell);
         SetFishData();
         World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Create, -1f, false);
@@ -152,6 +155,10 @@ public sealed partial class GameManager
         g_SettingsScreen?.SetActive(true);
         World.Single<SoundsManager>()?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
     }
+
+    public void OpenStatistics() => World.Single<StatisticsManager>()?.OpenStatistics();
+
+    public void OpenBackups() => World.Single<BackupsManager>()?.OpenBackups();
 
     private void PlayButtonSound() => World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Button, -1f, false);
 }

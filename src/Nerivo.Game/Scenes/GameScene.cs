@@ -6,6 +6,9 @@ using Nerivo.Game.Content;
 using Nerivo.Game.Content.Sounds;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Idle.Backups;
+using Nerivo.Game.Idle.Statistics;
+using Nerivo.Game.Idle.Transfer;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
 
@@ -33,6 +36,11 @@ public static class GameScene
         managers.AddComponent<UpgradesManager>();
         managers.AddComponent<VFXManager>();
         managers.AddComponent<OfflineScreenManager>();
+
+        // After the offline manager: on pause and quit a pending replacement of the save goes in after its save points.
+        managers.AddComponent<BackupsManager>();
+        managers.AddComponent<SaveTransferManager>();
+        managers.AddComponent<StatisticsManager>();
         managers.AddComponent<AnalyticsManager>();
         managers.AddComponent<ReadyReport>();
         managers.AddComponent<TimeTravelManager>();
@@ -52,6 +60,13 @@ public static class GameScene
         QuoteTicker.Build(parts, quotes);
         ZoomViews.Build(parts);
         GameScreens.Build(parts, escape);
+        SaveControls.Build(parts);
+        BackupsScreen.Build(parts);
+        StatisticsScreen.Build(parts, game.FishesData.Count);
+        var backups = managers.GetComponent<BackupsManager>()!;
+        escape.AddScreen(backups.g_BackupsScreen!, backups.CloseBackups);
+        var statistics = managers.GetComponent<StatisticsManager>()!;
+        escape.AddScreen(statistics.g_StatisticsScreen!, statistics.CloseStatistics);
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);

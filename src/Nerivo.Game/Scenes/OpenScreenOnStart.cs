@@ -1,5 +1,6 @@
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle.Backups;
 
 namespace Nerivo.Game.Scenes;
 
@@ -36,6 +37,12 @@ public sealed class OpenScreenOnStart : Component
                 break;
             case "settings":
                 game.OpenSettings();
+                break;
+            case "statistics":
+                game.OpenStatistics();
+                break;
+            case "backups":
+                World.Single<BackupsManager>()?.OpenBackups();
                 break;
             case "popup":
                 game.OpenPopup("RESET THE GAME?", "Are you sure you want to reset the game and start fresh?", null);

@@ -30,6 +30,8 @@ public static class SceneLauncher
         ["fishlist"] = "the fish list with the species' icons: six unlocked (the first two full, the third reproducing), the rest locked",
         ["schools"] = "the sea beside a school of ambient fish, following one of them",
         ["caustics"] = "the sea from above, with the rippling light on the sand",
+        ["statistics"] = "the statistics screen over a month of sample history",
+        ["backups"] = "the backups list: six backups of the last days and one damaged",
         ["reproducing"] = "the game scene with the first species full, three children and a fourth halfway reproduced",
     };
 
@@ -48,6 +50,20 @@ public static class SceneLauncher
         world.Services.Set<IPreferenceStore>(store);
         world.Services.Set(new SavedState(store, world.Log, world.Clock.WallClock, CultureInfo.CurrentCulture));
         FillSpecies(world.Services.Get<SavedState>(), species, name);
+
+        // The sample's backups and history live in memory too, so nothing of it reaches the player's files.
+        var shelf = new MemoryBackupShelf(store, world.Clock.WallClock);
+        world.Services.Set<IBackupShelf>(shelf);
+        var history = new MemoryHistoryTable();
+        world.Services.Set<IHistoryTable>(history);
+        if (string.Equals(name, "statistics", StringComparison.OrdinalIgnoreCase))
+        {
+            SampleHistory.Fill(history, world.Services.Get<SavedState>(), species.Records, world.Clock.WallClock.GetUtcNow());
+        }
+        if (string.Equals(name, "backups", StringComparison.OrdinalIgnoreCase))
+        {
+            SampleBackups.Fill(shelf, store, species.Records, world.Clock.WallClock.GetUtcNow());
+        }
         if (name.ToLowerInvariant() is "schools" or "caustics")
         {
             world.SceneCatalog.Register(1, "Sea", w =>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Nerivo.Game.Scenes;
 
-/// <summary>The row of controls along the bottom that open time travel, the store, upgrades and settings.</summary>
+/// <summary>The row of controls along the bottom that open time travel, the store, upgrades and settings, and the statistics control at the top.</summary>
 public static class ScreenOpeners
 {
     public static void Build(GameSceneParts parts)
@@ -25,5 +25,9 @@ public static class ScreenOpeners
 
         var settings = ui.Button("b_Settings", hud, "SETTINGS", 32f, UiPalette.Button, game.OpenSettings);
         UiFactory.Place(settings.SceneObject, bottomLeft, bottomLeft, new Vector2(1140f, 40f), size);
+
+        var topLeft = new Vector2(0f, 1f);
+        var statistics = ui.Button("b_Statistics", hud, "STATS", 30f, UiPalette.Button, game.OpenStatistics);
+        UiFactory.Place(statistics.SceneObject, topLeft, topLeft, new Vector2(930f, -34f), new Vector2(170f, 80f));
     }
 }
