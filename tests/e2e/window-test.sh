@@ -460,6 +460,7 @@ step_idle_screens() {
     [[ "$(dump_text "t_PopupMessage")" == "You got +100M Cells" ]] || fail "the 15-pearl pack shows '$(dump_text "t_PopupMessage")', expected its popup"
     [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 230 ]] || fail "the pack did not take 15 pearls"
     ok "store: the 15-pearl pack paid with its popup over the store"
+}
 
 # After a reset, the backups screen (from the settings screen) restores the backup taken before it:
 # the fish and cells come back. The save is seeded and then emptied as a reset empties it, with

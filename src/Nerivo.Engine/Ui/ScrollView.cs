@@ -16,6 +16,9 @@ public sealed class ScrollView : Component
 
     private UiRect? _viewport;
     private float _velocity;
+
+    /// <summary>A position asked for while the view could not be measured (hidden, or scaled to nothing as it grows in); taken at the first interface pass that can.</summary>
+    private float? _pendingPosition;
     private bool _dragging;
     private float _dragStartOffset;
     private float _dragTravel;
@@ -73,11 +76,18 @@ public sealed class ScrollView : Component
         }
         set
         {
-            if (float.IsNaN(value) || !Measure(out var metrics))
+            if (float.IsNaN(value))
             {
                 return;
             }
 
+            if (!Measure(out var metrics))
+            {
+                _pendingPosition = value;
+                return;
+            }
+
+            _pendingPosition = null;
             _velocity = 0f;
             var target = (1f - Math.Clamp(value, 0f, 1f)) * metrics.Scrollable;
             MoveContent(metrics, target - metrics.Offset);
@@ -94,6 +104,7 @@ public sealed class ScrollView : Component
         }
 
         _dragging = true;
+        _pendingPosition = null;
         _velocity = 0f;
         _dragStartOffset = metrics.Offset;
         _dragTravel = 0f;
@@ -131,6 +142,7 @@ public sealed class ScrollView : Component
     /// <summary>Scrolls by wheel notches; positive (away from the user) moves towards the top.</summary>
     internal void ScrollByWheel(float notches)
     {
+        _pendingPosition = null;
         if (!Vertical || !Measure(out var metrics))
         {
             return;
@@ -157,6 +169,11 @@ public sealed class ScrollView : Component
 
     protected internal override void OnInterfacePass()
     {
+        if (_pendingPosition is { } pending && Measure(out _))
+        {
+            VerticalNormalizedPosition = pending;
+        }
+
         if (_dragging || !Measure(out var metrics))
         {
             return;

@@ -41,6 +41,21 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void APositionAskedForWhileTheListIsScaledToNothingIsTakenOnceItCanBeMeasured()
+    {
+        _scroll.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+
+        _scroll.VerticalNormalizedPosition = 0.25f;
+        _scene.Pointer(new Vector2(5, 5));
+        Assert.Equal(0f, _content.AnchoredPosition.Y);
+
+        _scroll.Transform.LocalScale = Vector3.One;
+        _scene.Pointer(new Vector2(5, 5));
+
+        Assert.Equal(450f, _content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
     public void ContentThatFitsStaysAtTheTop()
     {
         _content.SetSize(new Vector2(400, 300));
