@@ -47,6 +47,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastInstanceCount { get; private set; }
 
+    /// <summary>Triangles drawn in the last frame, every copy counted.</summary>
+    public long LastTriangleCount { get; private set; }
+
     public void Draw(World world)
     {
         _frame++;
@@ -55,6 +58,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? EngineColor.Black));
         LastDrawCount = 0;
         LastInstanceCount = 0;
+        LastTriangleCount = 0;
         if (camera is null)
         {
             return;
@@ -261,6 +265,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         batch.Draw(mesh);
         LastDrawCount++;
         LastInstanceCount += batch.Count;
+        LastTriangleCount += (long)(mesh.IndexCount / 3) * batch.Count;
     }
 
     private void SetFrameUniforms(ShaderProgram program, in FrameLighting lighting)
