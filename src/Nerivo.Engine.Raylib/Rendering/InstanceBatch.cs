@@ -33,6 +33,104 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public long LastUsedFrame { get; set; }
 
+    /// <summary>The material's version that <see cref="Variant"/>, <see cref="Values"/> and <see cref="Textures"/> were read at.</summary>
+    public int MaterialVersion { get; private set; } = -1;
+
+    /// <summary>The uploaded mesh they were read for (a cut-off depends on the mesh's span).</summary>
+    public GpuMesh? MeshSeen { get; private set; }
+
+    /// <summary>The shader terms the material's values use.</summary>
+    public ShaderVariant Variant { get; private set; }
+
+    /// <summary>Each parameter of the material's shader in order: a float in x, or a colour.</summary>
+    public Vector4[] Values { get; private set; } = [];
+
+    /// <summary>Each texture parameter in the same order; null elsewhere.</summary>
+    public Texture?[] Textures { get; private set; } = [];
+
+    /// <summary>Reads the material's values once, until the material or the mesh changes.</summary>
+    public void Resolve(GpuMesh mesh)
+    {
+        var parameters = ShaderParameters.Of(Material.Shader);
+        if (Values.Length != parameters.Count)
+        {
+            Values = new Vector4[parameters.Count];
+            Textures = new Texture?[parameters.Count];
+        }
+
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            var parameter = parameters[i];
+            switch (parameter.Kind)
+            {
+                case ShaderParameterKind.Float:
+                    Values[i] = new Vector4(Material.GetFloat(parameter.Name), 0f, 0f, 0f);
+                    break;
+                case ShaderParameterKind.Color:
+                    var color = Material.GetColor(parameter.Name);
+                    Values[i] = new Vector4(color.R, color.G, color.B, color.A);
+                    break;
+                case ShaderParameterKind.Texture:
+                    Textures[i] = Material.GetTexture(parameter.Name);
+                    break;
+            }
+        }
+
+        Variant = VariantOf(Material, mesh);
+        MaterialVersion = Material.Version;
+        MeshSeen = mesh;
+    }
+
+    /// <summary>The terms that change the picture for these values: a term at its neutral value is left out.</summary>
+    public static ShaderVariant VariantOf(Material material, GpuMesh mesh)
+    {
+        var variant = ShaderVariant.None;
+        if (material.GetFloat(ShaderParameters.WaveAmplitude) != 0f)
+        {
+            variant |= ShaderVariant.Wave;
+        }
+
+        if (material.Shader == ShaderKind.Outline)
+        {
+            return variant;
+        }
+
+        var cutoff = material.GetFloat(ShaderParameters.Cutoff);
+        var cuts = material.GetFloat(ShaderParameters.CutoffReverse) > 0.5f ? mesh.BodyMin < cutoff : mesh.BodyMax > cutoff;
+        if (cuts)
+        {
+            variant |= ShaderVariant.Cutoff;
+        }
+
+        if (material.Shader != ShaderKind.Lit)
+        {
+            return variant;
+        }
+
+        if (material.GetFloat(ShaderParameters.SeamWidth) > 0f)
+        {
+            variant |= ShaderVariant.Seam;
+        }
+
+        if (material.GetFloat(ShaderParameters.Glossiness) > 0f)
+        {
+            variant |= ShaderVariant.Gloss;
+        }
+
+        var rim = material.GetColor(ShaderParameters.RimColor);
+        if (rim.A != 0f && (rim.R != 0f || rim.G != 0f || rim.B != 0f))
+        {
+            variant |= ShaderVariant.Rim;
+        }
+
+        if (material.GetFloat(ShaderParameters.Caustics) > 0f)
+        {
+            variant |= ShaderVariant.Caustics;
+        }
+
+        return variant;
+    }
+
     public void Clear() => Count = 0;
 
     public void Add(in Matrix4x4 localToWorld)

@@ -30,8 +30,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextures _textures = new();
     private readonly Dictionary<(Mesh, Material), InstanceBatch> _batchesByKey = new();
     private readonly List<InstanceBatch> _batches = new();
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[Enum.GetValues<ShaderKind>().Length];
-    private readonly bool[] _programFailed = new bool[Enum.GetValues<ShaderKind>().Length];
+    // A program per shader and variant in use; null where the driver refused it.
+    private readonly Dictionary<(ShaderKind, ShaderVariant), ShaderProgram?> _programs = new();
     private long _frame;
     private int _nextSerial;
 
@@ -89,10 +89,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _batches.Clear();
         _batchesByKey.Clear();
-        foreach (var program in _programs)
+        foreach (var program in _programs.Values)
         {
             program?.Dispose();
         }
+
+        _programs.Clear();
 
         _meshes.Dispose();
         _textures.Dispose();
@@ -243,8 +245,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         var mesh = _meshes.Get(batch.Mesh, _frame);
-        var program = ProgramFor(batch.Material.Shader);
-        if (mesh is null || program is null)
+        if (mesh is null)
+        {
+            return;
+        }
+
+        if (batch.MaterialVersion != batch.Material.Version || batch.MeshSeen != mesh)
+        {
+            batch.Resolve(mesh);
+        }
+
+        var program = ProgramFor(batch.Material.Shader, batch.Variant);
+        if (program is null)
         {
             return;
         }
@@ -261,7 +273,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             BindProjectorTexture(program, in lighting);
         }
 
-        SetMaterialUniforms(program, batch.Material);
+        SetMaterialUniforms(program, batch);
         batch.Draw(mesh);
         LastDrawCount++;
         LastInstanceCount += batch.Count;
@@ -303,10 +315,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetUniform(program.ProjectorTexture, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
     }
 
-    private void SetMaterialUniforms(ShaderProgram program, Material material)
+    private void SetMaterialUniforms(ShaderProgram program, InstanceBatch batch)
     {
         var slot = FirstMaterialTextureSlot;
         var parameters = program.Parameters;
+        var values = batch.Values;
+        var textures = batch.Textures;
         for (var i = 0; i < parameters.Count; i++)
         {
             var location = program.ParameterLocations[i];
@@ -315,19 +329,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var parameter = parameters[i];
-            switch (parameter.Kind)
+            switch (parameters[i].Kind)
             {
                 case ShaderParameterKind.Float:
-                    SetFloat(location, material.GetFloat(parameter.Name));
+                    SetFloat(location, values[i].X);
                     break;
                 case ShaderParameterKind.Color:
-                    var color = material.GetColor(parameter.Name);
-                    SetVector(location, new Vector4(color.R, color.G, color.B, color.A));
+                    SetVector(location, values[i]);
                     break;
                 case ShaderParameterKind.Texture:
                     Rlgl.ActiveTextureSlot(slot);
-                    Rlgl.EnableTexture(_textures.IdOf(material.GetTexture(parameter.Name), _frame));
+                    Rlgl.EnableTexture(_textures.IdOf(textures[i], _frame));
                     var unit = slot;
                     Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
                     slot++;
@@ -336,28 +348,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private ShaderProgram? ProgramFor(ShaderKind kind)
+    private ShaderProgram? ProgramFor(ShaderKind kind, ShaderVariant variant)
     {
-        var index = (int)kind;
-        if (_programs[index] is { } program)
+        if (_programs.TryGetValue((kind, variant), out var program))
         {
             return program;
         }
 
-        if (_programFailed[index])
-        {
-            return null;
-        }
-
-        program = ShaderProgram.Compile(kind, out var failure);
+        program = ShaderProgram.Compile(kind, variant, out var failure);
         if (program is null)
         {
-            _programFailed[index] = true;
-            _log.Error($"Meshes with {kind} materials are not drawn: {failure}.");
-            return null;
+            _log.Error($"Meshes with {kind} materials ({variant}) are not drawn: {failure}.");
         }
 
-        _programs[index] = program;
+        _programs.Add((kind, variant), program);
         return program;
     }
 
