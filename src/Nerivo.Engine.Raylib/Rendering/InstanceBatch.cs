@@ -131,7 +131,30 @@ internal sealed unsafe class InstanceBatch : IDisposable
         return variant;
     }
 
-    public void Clear() => Count = 0;
+    /// <summary>
+    /// How far from the eye the batch's farthest-reaching copy nearest the eye ends: its bounding
+    /// sphere's far side. Opaque batches are drawn by it, nearest first, so what lies behind is
+    /// rejected by the depth test before it is shaded; a large mesh (the floor, the open water) goes
+    /// after the small things in front of it.
+    /// </summary>
+    public float Reach { get; private set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        Reach = float.MaxValue;
+    }
+
+    /// <summary>Adds a copy and takes its reach from <paramref name="eye"/>, given the mesh's local centre and radius.</summary>
+    public void Add(in Matrix4x4 localToWorld, Vector3 eye, Vector3 centre, float radius)
+    {
+        Add(localToWorld);
+        var scale = MathF.Sqrt(MathF.Max(
+            MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared(), new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared()),
+            new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared()));
+        var reach = Vector3.Distance(Vector3.Transform(centre, localToWorld), eye) + (radius * scale);
+        Reach = MathF.Min(Reach, reach);
+    }
 
     public void Add(in Matrix4x4 localToWorld)
     {

@@ -64,7 +64,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Gather(scene);
+        Gather(scene, camera.Transform.Position);
         var lighting = FrameLighting.Of(scene, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -107,6 +107,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (aBlended != bBlended)
         {
             return aBlended ? 1 : -1;
+        }
+
+        if (!aBlended)
+        {
+            // Opaque surfaces hide one another by depth alone, so their order is free: nearest first.
+            var byReach = a.Reach.CompareTo(b.Reach);
+            if (byReach != 0)
+            {
+                return byReach;
+            }
         }
 
         var byQueue = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
@@ -204,7 +214,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Gather(RenderScene scene)
+    private void Gather(RenderScene scene, Vector3 eye)
     {
         for (var i = 0; i < _batches.Count; i++)
         {
@@ -228,12 +238,22 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _batches.Add(batch);
             }
 
-            batch.Add(renderer.Transform.LocalToWorld);
+            var mesh = key.Item1;
+            if (key.Item2.Blend == EngineBlendMode.Opaque)
+            {
+                var bounds = mesh.Bounds;
+                batch.Add(renderer.Transform.LocalToWorld, eye, bounds.Center, bounds.Size.Length() * 0.5f);
+            }
+            else
+            {
+                batch.Add(renderer.Transform.LocalToWorld);
+            }
+
             batch.LastUsedFrame = _frame;
         }
 
-        // Materials can change queue or blending at any time, so the order is checked every frame;
-        // sorting an already sorted list of a few dozen batches costs next to nothing.
+        // Materials can change queue or blending, and things move, so the order is found every frame;
+        // sorting a few dozen batches costs next to nothing.
         _batches.Sort(DrawOrder);
     }
 
