@@ -116,10 +116,15 @@ internal static class ShaderSources
         """;
 
     public const string SurfaceVertex = VertexInputs + """
+        uniform mat4 u_worldToProjector;
+        out vec3 v_projector;
+
         void main()
         {
             vec4 world = instanceTransform * vec4(waved(vertexPosition, vertexTexCoord2), 1.0);
             v_worldPosition = world.xyz;
+            // The projector's box is orthographic, an affine map, so it is exact to map per vertex.
+            v_projector = (u_worldToProjector * world).xyz;
             v_normal = worldNormal(mat3(instanceTransform), vertexNormal);
             v_texCoord = vertexTexCoord;
             v_texCoord2 = vertexTexCoord2;
@@ -157,7 +162,7 @@ internal static class ShaderSources
         uniform vec3 u_lightColor;
         uniform vec3 u_ambientColor;
         uniform int u_projectorOn;
-        uniform mat4 u_worldToProjector;
+        in vec3 v_projector;
         uniform vec3 u_projectorDirection;
         uniform sampler2D u_projectorTexture;
         uniform vec4 u_projectorColor;
@@ -166,7 +171,7 @@ internal static class ShaderSources
         vec3 projectedLight(vec3 normal)
         {
             if (u_projectorOn == 0) return vec3(0.0);
-            vec4 p = u_worldToProjector * vec4(v_worldPosition, 1.0);
+            vec3 p = v_projector;
             float facing = dot(normal, -u_projectorDirection);
             if (abs(p.x) > 1.0 || abs(p.y) > 1.0 || p.z < 0.0 || p.z > 1.0 || facing <= 0.0) return vec3(0.0);
             // Texture rows run top to bottom, so the box's top edge reads the texture's first row.
