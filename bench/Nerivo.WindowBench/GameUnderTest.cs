@@ -35,6 +35,9 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>Draws made in the last frame by the 3D renderer, and the renderers they drew.</summary>
     public (int Draws, int Instances, long Triangles) LastDraws => (_scene.LastDrawCount, _scene.LastInstanceCount, _scene.LastTriangleCount);
 
+    /// <summary>Opaque interface panels the last frame's scene was not drawn behind.</summary>
+    public int HiddenPanels => _scene.LastHiddenPanelCount;
+
     /// <summary>Bytes allocated so far by the world's steps, the 3D drawing and the rest (interface, swap).</summary>
     public long StepBytes { get; private set; }
 

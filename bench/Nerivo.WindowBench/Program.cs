@@ -108,7 +108,7 @@ public static class Program
         var wholeRatio = Median(wholeRatios);
         var perFrame = (double)allocated / steppedFrames;
         Console.WriteLine($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {rounds} rounds of {frames} frames each in turning order, renderer {Gl()}");
-        Console.WriteLine($"bare scene: {(gameShaders ? "the game's shaders" : "a plain lit and fogged shader")}, no interface");
+        Console.WriteLine($"bare scene: {(gameShaders ? "the game's shaders" : "a plain lit and fogged shader")}, no interface; the game's scene is not drawn behind {game.HiddenPanels} opaque panels");
         Console.WriteLine();
         Console.WriteLine("                          game, whole   game, 3D only   bare");
         Console.WriteLine($"3D draws                  {draws,11}   {draws,13}   {bareDraws,4}");

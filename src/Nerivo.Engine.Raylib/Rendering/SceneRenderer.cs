@@ -47,6 +47,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastInstanceCount { get; private set; }
 
+    /// <summary>Opaque interface panels the scene was not drawn behind in the last frame.</summary>
+    public int LastHiddenPanelCount { get; private set; }
+
     /// <summary>Triangles drawn in the last frame, every copy counted.</summary>
     public long LastTriangleCount { get; private set; }
 
@@ -68,6 +71,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var lighting = FrameLighting.Of(scene, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        LastHiddenPanelCount = InterfaceOcclusion.Mark(world);
         for (var i = 0; i < _batches.Count; i++)
         {
             DrawBatch(_batches[i], in lighting);
