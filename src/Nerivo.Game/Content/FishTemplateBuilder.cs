@@ -20,8 +20,11 @@ public static class FishTemplateBuilder
     /// <summary>Width and height of the species' icons in pixels.</summary>
     public const int IconSize = 128;
 
-    /// <summary>One template per species, in catalogue order (the game manager's FishTemplates).</summary>
-    public static List<SceneObject?> BuildAll(World world, IReadOnlyList<Element> species, Material? outline)
+    /// <summary>
+    /// One template per species, in catalogue order (the game manager's FishTemplates); looks already
+    /// made in <paramref name="prepared"/> are taken from there.
+    /// </summary>
+    public static List<SceneObject?> BuildAll(World world, IReadOnlyList<Element> species, Material? outline, PreparedFishLooks? prepared = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(species);
@@ -30,29 +33,23 @@ public static class FishTemplateBuilder
         var templates = new List<SceneObject?>(species.Count);
         for (var i = 0; i < species.Count; i++)
         {
-            templates.Add(Build(world, species[i], i, holder.Transform, outline));
+            templates.Add(Build(world, species[i], i, holder.Transform, outline, prepared));
         }
 
         return templates;
     }
 
     /// <summary>The template of one species; also gives the species its two materials.</summary>
-    public static SceneObject Build(World world, Element species, int seed, Transform? holder, Material? outline)
+    public static SceneObject Build(World world, Element species, int seed, Transform? holder, Material? outline, PreparedFishLooks? prepared = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(species);
-        var look = species.Look;
-        var skin = FishSkinPainter.Paint(look, seed);
+        var made = prepared?.Take(species.Look, seed, species.Name) ?? PreparedFishLook.Make(species.Look, seed, species.Name);
+        var (skin, mesh) = (made.Skin, made.Mesh);
         species.m_FinishedMaterial = FishMaterials.Finished(skin, species.Name);
         species.m_CutoffMaterial = FishMaterials.Cutoff(skin, species.Name, species.IsReverseProgress);
-        var mesh = FishMeshBuilder.Build(look);
-        mesh.Name = species.Name;
-        if (species.s_UISprite is null || species.s_UISpriteDisabled is null)
-        {
-            var (portrait, silhouette) = FishIconPainter.Paint(mesh, skin, IconSize, species.Name);
-            species.s_UISprite ??= new Sprite(portrait);
-            species.s_UISpriteDisabled ??= new Sprite(silhouette);
-        }
+        species.s_UISprite ??= new Sprite(made.Portrait);
+        species.s_UISpriteDisabled ??= new Sprite(made.Silhouette);
 
         var root = world.CreateObject(species.Name, holder);
         root.AddComponent<FishRoamScript>();
