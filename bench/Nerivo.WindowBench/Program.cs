@@ -6,7 +6,7 @@ namespace Nerivo.WindowBench;
 /// <summary>
 /// Frame time of the game's window with a full tank against a bare raylib program drawing the same
 /// meshes, in one run:
-/// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Nerivo.WindowBench -- [--frames N] [--rounds N] [--width W --height H] [--game-shaders]</c>.
+/// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Nerivo.WindowBench -- [--frames N] [--rounds N] [--width W --height H] [--scene tank|game|...] [--game-shaders]</c>.
 /// Rounds alternate the game and the bare program in the same window, so both see the same machine
 /// load. Exit code 1 when the game's frame is over 1.25 times the bare one or it allocates once running.
 /// </summary>
@@ -37,7 +37,9 @@ public static class Program
         Raylib.SetTargetFPS(0);
         try
         {
-            return Run(content, frames, rounds, warmUp, args.Contains("--game-shaders"), trace);
+            var at = Array.IndexOf(args, "--scene");
+            var scene = at >= 0 && at + 1 < args.Length ? args[at + 1] : "tank";
+            return Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace);
         }
         finally
         {
@@ -45,9 +47,9 @@ public static class Program
         }
     }
 
-    private static int Run(string content, int frames, int rounds, int warmUp, bool gameShaders, AllocationTrace? trace)
+    private static int Run(string content, string screen, int frames, int rounds, int warmUp, bool gameShaders, AllocationTrace? trace)
     {
-        using var game = GameUnderTest.Open(content, "tank");
+        using var game = GameUnderTest.Open(content, screen);
         using var counters = GlCounters.TryOpen();
         for (var i = 0; i < warmUp; i++)
         {
@@ -107,7 +109,7 @@ public static class Program
 
         var wholeRatio = Median(wholeRatios);
         var perFrame = (double)allocated / steppedFrames;
-        Console.WriteLine($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {rounds} rounds of {frames} frames each in turning order, renderer {Gl()}");
+        Console.WriteLine($"scene {screen}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {rounds} rounds of {frames} frames each in turning order, renderer {Gl()}");
         Console.WriteLine($"bare scene: {(gameShaders ? "the game's shaders" : "a plain lit and fogged shader")}, no interface; the game's scene is not drawn behind {game.HiddenPanels} opaque panels");
         Console.WriteLine();
         Console.WriteLine("                          game, whole   game, 3D only   bare");
