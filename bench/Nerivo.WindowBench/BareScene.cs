@@ -30,11 +30,72 @@ internal sealed unsafe class BareScene : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _frame;
 
-    private BareScene(FrameLighting lighting, Raylib_cs.Color clear)
+    /// <summary>
+    /// The plain look a bare program would draw: texture × colour × light, with the scene's fog; no
+    /// wave, rim, gloss, seam, cut-away or projected light.
+    /// </summary>
+    private const string SimpleVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 u_viewProjection;
+        out vec3 v_worldPosition;
+        out vec3 v_normal;
+        out vec2 v_texCoord;
+        out vec4 v_color;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            v_worldPosition = world.xyz;
+            v_normal = mat3(instanceTransform) * vertexNormal;
+            v_texCoord = vertexTexCoord;
+            v_color = vertexColor;
+            gl_Position = u_viewProjection * world;
+        }
+        """;
+
+    private const string SimpleFragment = """
+        #version 330
+        in vec3 v_worldPosition;
+        in vec3 v_normal;
+        in vec2 v_texCoord;
+        in vec4 v_color;
+        out vec4 finalColor;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Color;
+        uniform vec3 u_cameraPosition;
+        uniform vec3 u_fogColor;
+        uniform vec3 u_fogParameters;
+        uniform vec3 u_lightDirection;
+        uniform vec3 u_lightColor;
+        uniform vec3 u_ambientColor;
+
+        void main()
+        {
+            vec4 albedo = texture(_MainTex, v_texCoord) * _Color * v_color;
+            float diffuse = abs(dot(normalize(v_normal), -u_lightDirection));
+            vec3 color = albedo.rgb * (u_ambientColor + u_lightColor * diffuse);
+            float span = max(u_fogParameters.z - u_fogParameters.y, 1e-3);
+            float visibility = clamp((u_fogParameters.z - distance(u_cameraPosition, v_worldPosition)) / span, 0.0, 1.0);
+            finalColor = vec4(mix(u_fogColor, color, visibility), albedo.a);
+        }
+        """;
+
+    private readonly bool _simple;
+
+    private BareScene(FrameLighting lighting, Raylib_cs.Color clear, bool simple)
     {
         _lighting = lighting;
         _clear = clear;
+        _simple = simple;
     }
+
+    /// <summary>Triangles drawn per frame, every copy counted.</summary>
+    public long TriangleCount { get; private set; }
 
     public int InstanceCount { get; private set; }
 
@@ -44,12 +105,13 @@ internal sealed unsafe class BareScene : IDisposable
     public bool LeavesOutProjector => _lighting.ProjectorOn;
 
     /// <summary>Copies what <paramref name="world"/> draws now.</summary>
-    public static BareScene Capture(World world)
+    /// <summary>With <paramref name="simple"/> every draw uses the plain look of a bare program; without it, the game's own shaders.</summary>
+    public static BareScene Capture(World world, bool simple)
     {
         var scene = world.RenderScene;
         var camera = scene.Camera ?? throw new InvalidOperationException("The scene has no camera.");
         var c = camera.ClearColor;
-        var bare = new BareScene(FrameLighting.Of(scene, camera), new Raylib_cs.Color((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)255));
+        var bare = new BareScene(FrameLighting.Of(scene, camera), new Raylib_cs.Color((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)255), simple);
         var meshes = new Dictionary<Mesh, GpuMesh>(ReferenceEqualityComparer.Instance);
         var textures = new Dictionary<Texture, uint>(ReferenceEqualityComparer.Instance);
         var byKey = new Dictionary<(Mesh, Material), Batch>();
@@ -80,6 +142,7 @@ internal sealed unsafe class BareScene : IDisposable
 
             batch.Transforms.Add(renderer.Transform.LocalToWorld);
             bare.InstanceCount++;
+            bare.TriangleCount += batch.Triangles;
         }
 
         bare._batches.Sort(static (a, b) => a.Order.CompareTo(b.Order));
@@ -92,11 +155,15 @@ internal sealed unsafe class BareScene : IDisposable
     }
 
     /// <summary>One frame: clear, every batch, swap.</summary>
-    public void Frame()
+    public void Frame() => Frame(null, null);
+
+    /// <summary>One frame with <paramref name="begin"/> and <paramref name="end"/> called around its drawing (the driver's counters).</summary>
+    public void Frame(Action? begin, Action? end)
     {
         _frame++;
         var seconds = Raylib.GetFrameTime();
         Raylib.BeginDrawing();
+        begin?.Invoke();
         Raylib.ClearBackground(_clear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -117,6 +184,7 @@ internal sealed unsafe class BareScene : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
+        end?.Invoke();
         Raylib.EndDrawing();
     }
 
@@ -156,7 +224,7 @@ internal sealed unsafe class BareScene : IDisposable
     {
         if (!_programs.TryGetValue(kind, out var program))
         {
-            var (vertex, fragment) = ShaderSources.For(kind);
+            var (vertex, fragment) = _simple ? (SimpleVertex, SimpleFragment) : ShaderSources.For(kind);
             uint id;
             fixed (byte* vs = Encoding.UTF8.GetBytes(vertex + "\0"))
             fixed (byte* fs = Encoding.UTF8.GetBytes(fragment + "\0"))
@@ -307,6 +375,8 @@ internal sealed unsafe class BareScene : IDisposable
         }
 
         public long Order { get; }
+
+        public long Triangles => _mesh.IndexCount / 3;
 
         public List<Matrix4x4> Transforms { get; } = new();
 

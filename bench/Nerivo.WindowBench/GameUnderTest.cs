@@ -33,7 +33,10 @@ internal sealed class GameUnderTest : IDisposable
     public World World { get; }
 
     /// <summary>Draws made in the last frame by the 3D renderer, and the renderers they drew.</summary>
-    public (int Draws, int Instances) LastDraws => (_scene.LastDrawCount, _scene.LastInstanceCount);
+    public (int Draws, int Instances, long Triangles) LastDraws => (_scene.LastDrawCount, _scene.LastInstanceCount, _scene.LastTriangleCount);
+
+    /// <summary>Opaque interface panels the last frame's scene was not drawn behind.</summary>
+    public int HiddenPanels => _scene.LastHiddenPanelCount;
 
     /// <summary>Bytes allocated so far by the world's steps, the 3D drawing and the rest (interface, swap).</summary>
     public long StepBytes { get; private set; }
@@ -65,7 +68,10 @@ internal sealed class GameUnderTest : IDisposable
     }
 
     /// <summary>One whole frame; without <paramref name="drawInterface"/> the interface is laid out and run but not drawn.</summary>
-    public void Frame(bool drawInterface)
+    public void Frame(bool drawInterface) => Frame(drawInterface, null, null);
+
+    /// <summary>One frame with <paramref name="begin"/> and <paramref name="end"/> called around its drawing (the driver's counters).</summary>
+    public void Frame(bool drawInterface, Action? begin, Action? end)
     {
         var start = GC.GetAllocatedBytesForCurrentThread();
         UpdateDisplay();
@@ -73,6 +79,7 @@ internal sealed class GameUnderTest : IDisposable
         World.Step(MathF.Min(RaylibApi.GetFrameTime(), 1f / 3f));
         var stepped = GC.GetAllocatedBytesForCurrentThread();
         RaylibApi.BeginDrawing();
+        begin?.Invoke();
         _scene.Draw(World);
         var drawn = GC.GetAllocatedBytesForCurrentThread();
         if (drawInterface)
@@ -80,16 +87,17 @@ internal sealed class GameUnderTest : IDisposable
             _interface.Draw(World);
         }
 
+        end?.Invoke();
         RaylibApi.EndDrawing();
-        var end = GC.GetAllocatedBytesForCurrentThread();
+        var after = GC.GetAllocatedBytesForCurrentThread();
         StepBytes += stepped - start;
-        if (end != start)
+        if (after != start)
         {
             AllocatingFrames++;
         }
 
         SceneBytes += drawn - stepped;
-        InterfaceBytes += end - drawn;
+        InterfaceBytes += after - drawn;
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 
@@ -7,7 +6,7 @@ namespace Nerivo.WindowBench;
 /// <summary>
 /// Frame time of the game's window with a full tank against a bare raylib program drawing the same
 /// meshes, in one run:
-/// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Nerivo.WindowBench -- [--frames N] [--rounds N] [--width W --height H]</c>.
+/// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Nerivo.WindowBench -- [--frames N] [--rounds N] [--width W --height H] [--scene tank|game|...] [--game-shaders]</c>.
 /// Rounds alternate the game and the bare program in the same window, so both see the same machine
 /// load. Exit code 1 when the game's frame is over 1.25 times the bare one or it allocates once running.
 /// </summary>
@@ -38,7 +37,9 @@ public static class Program
         Raylib.SetTargetFPS(0);
         try
         {
-            return Run(content, frames, rounds, warmUp, trace);
+            var at = Array.IndexOf(args, "--scene");
+            var scene = at >= 0 && at + 1 < args.Length ? args[at + 1] : "tank";
+            return Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace);
         }
         finally
         {
@@ -46,9 +47,10 @@ public static class Program
         }
     }
 
-    private static int Run(string content, int frames, int rounds, int warmUp, AllocationTrace? trace)
+    private static int Run(string content, string screen, int frames, int rounds, int warmUp, bool gameShaders, AllocationTrace? trace)
     {
-        using var game = GameUnderTest.Open(content, "tank");
+        using var game = GameUnderTest.Open(content, screen);
+        using var counters = GlCounters.TryOpen();
         for (var i = 0; i < warmUp; i++)
         {
             game.Frame(drawInterface: true);
@@ -57,68 +59,85 @@ public static class Program
         game.ResetBytes();
         trace?.On = true;
         // Sized up front, so keeping the times allocates nothing while the game is measured.
-        var whole = new List<double>(frames * rounds);
-        var scene = new List<double>(frames * rounds);
-        var bare = new List<double>(frames * rounds);
+        var whole = new Block(frames * rounds);
+        var scene = new Block(frames * rounds);
+        var bare = new Block(frames * rounds);
+        var wholeRatios = new List<double>(rounds);
+        var sceneRatios = new List<double>(rounds);
         long allocated = 0;
         long steppedFrames = 0;
         int instances = 0, draws = 0, bareInstances = 0, bareDraws = 0;
+        long triangles = 0, bareTriangles = 0;
         for (var round = 0; round < rounds; round++)
         {
-            allocated += Measure(frames, whole, () => game.Frame(drawInterface: true));
-            allocated += Measure(frames, scene, () => game.Frame(drawInterface: false));
-            steppedFrames += 2L * frames;
-            (draws, instances) = game.LastDraws;
-            using var copy = BareScene.Capture(game.World);
-            (bareDraws, bareInstances) = (copy.DrawCount, copy.InstanceCount);
-            if (copy.LeavesOutProjector && round == 0)
-            {
-                Console.WriteLine("note: the scene has a projector, which the bare program does not draw");
-            }
-
+            using var copy = BareScene.Capture(game.World, simple: !gameShaders);
+            (draws, instances, triangles) = game.LastDraws;
+            (bareDraws, bareInstances, bareTriangles) = (copy.DrawCount, copy.InstanceCount, copy.TriangleCount);
             for (var i = 0; i < 30; i++)
             {
                 copy.Frame();
             }
 
-            Measure(frames, bare, copy.Frame);
+            // The order turns each round, so no one of the three always runs after the same other.
+            for (var turn = 0; turn < 3; turn++)
+            {
+                switch ((round + turn) % 3)
+                {
+                    case 0:
+                        allocated += whole.Measure(frames, static g => g.Frame(drawInterface: true), game);
+                        steppedFrames += frames;
+                        break;
+                    case 1:
+                        allocated += scene.Measure(frames, static g => g.Frame(drawInterface: false), game);
+                        steppedFrames += frames;
+                        break;
+                    default:
+                        bare.Measure(frames, static c => c.Frame(), copy);
+                        break;
+                }
+            }
+
+            wholeRatios.Add(whole.RoundMedian / bare.RoundMedian);
+            sceneRatios.Add(scene.RoundMedian / bare.RoundMedian);
+            if (counters is not null)
+            {
+                whole.AddCount(counters.Count((b, e) => game.Frame(true, b, e)));
+                scene.AddCount(counters.Count((b, e) => game.Frame(false, b, e)));
+                bare.AddCount(counters.Count((b, e) => copy.Frame(b, e)));
+            }
         }
 
-        var wholeMs = Median(whole);
-        var sceneMs = Median(scene);
-        var bareMs = Median(bare);
+        var wholeRatio = Median(wholeRatios);
         var perFrame = (double)allocated / steppedFrames;
-        Console.WriteLine($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {rounds} rounds of {frames} frames each, renderer {Gl()}");
-        Console.WriteLine($"game: {instances} renderers in {draws} draws; bare: {bareInstances} in {bareDraws} draws");
-        Console.WriteLine($"game, whole frame      median {wholeMs:0.000} ms  p90 {Percentile(whole, 0.9):0.000} ms");
-        Console.WriteLine($"game, 3D scene only    median {sceneMs:0.000} ms  p90 {Percentile(scene, 0.9):0.000} ms");
-        Console.WriteLine($"bare raylib, 3D scene  median {bareMs:0.000} ms  p90 {Percentile(bare, 0.9):0.000} ms");
-        Console.WriteLine($"ratio whole/bare {wholeMs / bareMs:0.000}, 3D/bare {sceneMs / bareMs:0.000} (goal <= {RatioGoal})");
+        Console.WriteLine($"scene {screen}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {rounds} rounds of {frames} frames each in turning order, renderer {Gl()}");
+        Console.WriteLine($"bare scene: {(gameShaders ? "the game's shaders" : "a plain lit and fogged shader")}, no interface; the game's scene is not drawn behind {game.HiddenPanels} opaque panels");
+        Console.WriteLine();
+        Console.WriteLine("                          game, whole   game, 3D only   bare");
+        Console.WriteLine($"3D draws                  {draws,11}   {draws,13}   {bareDraws,4}");
+        Console.WriteLine($"instances                 {instances,11}   {instances,13}   {bareInstances,4}");
+        Console.WriteLine($"3D triangles              {triangles,11:N0}   {triangles,13:N0}   {bareTriangles:N0}");
+        Console.WriteLine($"triangles sent (GL)       {whole.Triangles,11:N0}   {scene.Triangles,13:N0}   {bare.Triangles:N0}");
+        Console.WriteLine($"samples passed (GL)       {whole.Samples,11:N0}   {scene.Samples,13:N0}   {bare.Samples:N0}");
+        Console.WriteLine($"frame, median ms          {whole.Median,11:0.00}   {scene.Median,13:0.00}   {bare.Median:0.00}");
+        Console.WriteLine($"frame, p90 ms             {whole.P90,11:0.00}   {scene.P90,13:0.00}   {bare.P90:0.00}");
+        Console.WriteLine($"main thread CPU ms/frame  {whole.ThreadCpu,11:0.00}   {scene.ThreadCpu,13:0.00}   {bare.ThreadCpu:0.00}");
+        Console.WriteLine($"process CPU ms/frame      {whole.ProcessCpu,11:0.00}   {scene.ProcessCpu,13:0.00}   {bare.ProcessCpu:0.00}");
+        Console.WriteLine();
+        Console.WriteLine($"frame time / bare, median of per-round ratios: whole {wholeRatio:0.000} ({wholeRatios.Min():0.00}-{wholeRatios.Max():0.00}), 3D only {Median(sceneRatios):0.000} (goal <= {RatioGoal})");
+        Console.WriteLine($"main thread CPU / bare: whole {whole.ThreadCpu / bare.ThreadCpu:0.00}, 3D only {scene.ThreadCpu / bare.ThreadCpu:0.00}; process CPU / bare: whole {whole.ProcessCpu / bare.ProcessCpu:0.00}");
+        if (bare.Samples > 0)
+        {
+            Console.WriteLine($"samples passed / bare: whole {(double)whole.Samples / bare.Samples:0.00}, 3D only {(double)scene.Samples / bare.Samples:0.00}");
+        }
+
         Console.WriteLine($"allocated while running: {allocated} bytes in {steppedFrames} frames, {perFrame:0.0} bytes per frame (goal 0)");
         Console.WriteLine($"  of which world steps {game.StepBytes}, 3D drawing {game.SceneBytes}, interface and swap {game.InterfaceBytes}; {game.AllocatingFrames} frames allocated anything");
-        return wholeMs / bareMs <= RatioGoal && allocated == 0 ? 0 : 1;
+        return wholeRatio <= RatioGoal && allocated == 0 ? 0 : 1;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames, adding each one's milliseconds; returns the bytes allocated meanwhile.</summary>
-    private static long Measure(int frames, List<double> into, Action frame)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var last = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++)
-        {
-            frame();
-            var now = Stopwatch.GetTimestamp();
-            into.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-            last = now;
-        }
+    internal static double Median(List<double> values) => Percentile(values, 0.5);
 
-        var after = GC.GetAllocatedBytesForCurrentThread();
-        return after - before;
-    }
-
-    private static double Median(List<double> values) => Percentile(values, 0.5);
-
-    private static double Percentile(List<double> values, double share)
+    internal static double Percentile(List<double> values, double share)
     {
         var sorted = values.ToArray();
         Array.Sort(sorted);

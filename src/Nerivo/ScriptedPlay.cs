@@ -11,8 +11,9 @@ namespace Nerivo;
 /// </summary>
 public static class ScriptedPlay
 {
-    // Frames of the start scene (its six-frame and one-second wait) and the game scene's first ones.
-    private const int MaxFramesToGameScene = 600;
+    // The start scene's frames and its one-second wait go by in game time at once, but the looks
+    // made ahead on worker threads take real time: wait for the game scene in real time, stepping.
+    private static readonly TimeSpan MaxWaitForGameScene = TimeSpan.FromSeconds(60);
 
     public static bool IsKnown(string action) => action is "select" or "make" or "reproduce" or "skip";
 
@@ -24,9 +25,11 @@ public static class ScriptedPlay
         ArgumentNullException.ThrowIfNull(actions);
         var world = host.World;
         host.Start(game, options);
-        for (var frame = 0; frame < MaxFramesToGameScene && world.FindFirst<GameManager>() is not { IsInitialized: true }; frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (world.FindFirst<GameManager>() is not { IsInitialized: true } && waited.Elapsed < MaxWaitForGameScene && !world.QuitRequested)
         {
             host.Step();
+            Thread.Sleep(1);
         }
 
         if (world.FindFirst<GameManager>() is not { IsInitialized: true } manager)

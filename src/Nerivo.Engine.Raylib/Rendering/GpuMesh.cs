@@ -25,6 +25,11 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; }
 
+    /// <summary>Least and greatest second texture coordinate x, the span a cut-off can cut.</summary>
+    public float BodyMin { get; private set; }
+
+    public float BodyMax { get; private set; }
+
     public long LastUsedFrame { get; set; }
 
     public static GpuMesh Upload(Mesh mesh)
@@ -39,6 +44,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         var vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vertexArray);
         var uploaded = new GpuMesh(vertexArray, indices.Length, mesh.Version);
+        (uploaded.BodyMin, uploaded.BodyMax) = Span(texCoords2);
         fixed (Vector3* p = mesh.Positions)
         {
             uploaded._buffers[0] = Attribute(ShaderSources.PositionLocation, p, count * 12, 3, Rlgl.FLOAT, false);
@@ -71,6 +77,23 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         Rlgl.DisableVertexArray();
         return uploaded;
+    }
+
+    private static (float Min, float Max) Span(Vector2[] coordinates)
+    {
+        if (coordinates.Length == 0)
+        {
+            return (0f, 0f);
+        }
+
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var c in coordinates)
+        {
+            min = MathF.Min(min, c.X);
+            max = MathF.Max(max, c.X);
+        }
+
+        return (min, max);
     }
 
     public void Dispose()

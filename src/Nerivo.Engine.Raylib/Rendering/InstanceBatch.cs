@@ -33,7 +33,128 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public long LastUsedFrame { get; set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>The material's version that <see cref="Variant"/>, <see cref="Values"/> and <see cref="Textures"/> were read at.</summary>
+    public int MaterialVersion { get; private set; } = -1;
+
+    /// <summary>The uploaded mesh they were read for (a cut-off depends on the mesh's span).</summary>
+    public GpuMesh? MeshSeen { get; private set; }
+
+    /// <summary>The shader terms the material's values use.</summary>
+    public ShaderVariant Variant { get; private set; }
+
+    /// <summary>Each parameter of the material's shader in order: a float in x, or a colour.</summary>
+    public Vector4[] Values { get; private set; } = [];
+
+    /// <summary>Each texture parameter in the same order; null elsewhere.</summary>
+    public Texture?[] Textures { get; private set; } = [];
+
+    /// <summary>Reads the material's values once, until the material or the mesh changes.</summary>
+    public void Resolve(GpuMesh mesh)
+    {
+        var parameters = ShaderParameters.Of(Material.Shader);
+        if (Values.Length != parameters.Count)
+        {
+            Values = new Vector4[parameters.Count];
+            Textures = new Texture?[parameters.Count];
+        }
+
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            var parameter = parameters[i];
+            switch (parameter.Kind)
+            {
+                case ShaderParameterKind.Float:
+                    Values[i] = new Vector4(Material.GetFloat(parameter.Name), 0f, 0f, 0f);
+                    break;
+                case ShaderParameterKind.Color:
+                    var color = Material.GetColor(parameter.Name);
+                    Values[i] = new Vector4(color.R, color.G, color.B, color.A);
+                    break;
+                case ShaderParameterKind.Texture:
+                    Textures[i] = Material.GetTexture(parameter.Name);
+                    break;
+            }
+        }
+
+        Variant = VariantOf(Material, mesh);
+        MaterialVersion = Material.Version;
+        MeshSeen = mesh;
+    }
+
+    /// <summary>The terms that change the picture for these values: a term at its neutral value is left out.</summary>
+    public static ShaderVariant VariantOf(Material material, GpuMesh mesh)
+    {
+        var variant = ShaderVariant.None;
+        if (material.GetFloat(ShaderParameters.WaveAmplitude) != 0f)
+        {
+            variant |= ShaderVariant.Wave;
+        }
+
+        if (material.Shader == ShaderKind.Outline)
+        {
+            return variant;
+        }
+
+        var cutoff = material.GetFloat(ShaderParameters.Cutoff);
+        var cuts = material.GetFloat(ShaderParameters.CutoffReverse) > 0.5f ? mesh.BodyMin < cutoff : mesh.BodyMax > cutoff;
+        if (cuts)
+        {
+            variant |= ShaderVariant.Cutoff;
+        }
+
+        if (material.Shader != ShaderKind.Lit)
+        {
+            return variant;
+        }
+
+        if (material.GetFloat(ShaderParameters.SeamWidth) > 0f)
+        {
+            variant |= ShaderVariant.Seam;
+        }
+
+        if (material.GetFloat(ShaderParameters.Glossiness) > 0f)
+        {
+            variant |= ShaderVariant.Gloss;
+        }
+
+        var rim = material.GetColor(ShaderParameters.RimColor);
+        if (rim.A != 0f && (rim.R != 0f || rim.G != 0f || rim.B != 0f))
+        {
+            variant |= ShaderVariant.Rim;
+        }
+
+        if (material.GetFloat(ShaderParameters.Caustics) > 0f)
+        {
+            variant |= ShaderVariant.Caustics;
+        }
+
+        return variant;
+    }
+
+    /// <summary>
+    /// How far from the eye the batch's farthest-reaching copy nearest the eye ends: its bounding
+    /// sphere's far side. Opaque batches are drawn by it, nearest first, so what lies behind is
+    /// rejected by the depth test before it is shaded; a large mesh (the floor, the open water) goes
+    /// after the small things in front of it.
+    /// </summary>
+    public float Reach { get; private set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        Reach = float.MaxValue;
+    }
+
+    /// <summary>Adds a copy and takes its reach from <paramref name="eye"/>, given the mesh's local centre and radius.</summary>
+    public void Add(in Matrix4x4 localToWorld, Vector3 eye, Vector3 centre, float radius)
+    {
+        Add(localToWorld);
+        var scale = MathF.Sqrt(MathF.Max(
+            MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared(), new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared()),
+            new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared()));
+        var reach = Vector3.Distance(Vector3.Transform(centre, localToWorld), eye) + (radius * scale);
+        Reach = MathF.Min(Reach, reach);
+    }
 
     public void Add(in Matrix4x4 localToWorld)
     {

@@ -30,8 +30,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextures _textures = new();
     private readonly Dictionary<(Mesh, Material), InstanceBatch> _batchesByKey = new();
     private readonly List<InstanceBatch> _batches = new();
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[Enum.GetValues<ShaderKind>().Length];
-    private readonly bool[] _programFailed = new bool[Enum.GetValues<ShaderKind>().Length];
+    // A program per shader and variant in use; null where the driver refused it.
+    private readonly Dictionary<(ShaderKind, ShaderVariant), ShaderProgram?> _programs = new();
     private long _frame;
     private int _nextSerial;
 
@@ -47,6 +47,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastInstanceCount { get; private set; }
 
+    /// <summary>Opaque interface panels the scene was not drawn behind in the last frame.</summary>
+    public int LastHiddenPanelCount { get; private set; }
+
+    /// <summary>Triangles drawn in the last frame, every copy counted.</summary>
+    public long LastTriangleCount { get; private set; }
+
     public void Draw(World world)
     {
         _frame++;
@@ -55,15 +61,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? EngineColor.Black));
         LastDrawCount = 0;
         LastInstanceCount = 0;
+        LastTriangleCount = 0;
         if (camera is null)
         {
             return;
         }
 
-        Gather(scene);
+        Gather(scene, camera.Transform.Position);
         var lighting = FrameLighting.Of(scene, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        LastHiddenPanelCount = InterfaceOcclusion.Mark(world);
         for (var i = 0; i < _batches.Count; i++)
         {
             DrawBatch(_batches[i], in lighting);
@@ -85,10 +93,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _batches.Clear();
         _batchesByKey.Clear();
-        foreach (var program in _programs)
+        foreach (var program in _programs.Values)
         {
             program?.Dispose();
         }
+
+        _programs.Clear();
 
         _meshes.Dispose();
         _textures.Dispose();
@@ -101,6 +111,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (aBlended != bBlended)
         {
             return aBlended ? 1 : -1;
+        }
+
+        if (!aBlended)
+        {
+            // Opaque surfaces hide one another by depth alone, so their order is free: nearest first.
+            var byReach = a.Reach.CompareTo(b.Reach);
+            if (byReach != 0)
+            {
+                return byReach;
+            }
         }
 
         var byQueue = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
@@ -198,7 +218,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Gather(RenderScene scene)
+    private void Gather(RenderScene scene, Vector3 eye)
     {
         for (var i = 0; i < _batches.Count; i++)
         {
@@ -222,12 +242,22 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _batches.Add(batch);
             }
 
-            batch.Add(renderer.Transform.LocalToWorld);
+            var mesh = key.Item1;
+            if (key.Item2.Blend == EngineBlendMode.Opaque)
+            {
+                var bounds = mesh.Bounds;
+                batch.Add(renderer.Transform.LocalToWorld, eye, bounds.Center, bounds.Size.Length() * 0.5f);
+            }
+            else
+            {
+                batch.Add(renderer.Transform.LocalToWorld);
+            }
+
             batch.LastUsedFrame = _frame;
         }
 
-        // Materials can change queue or blending at any time, so the order is checked every frame;
-        // sorting an already sorted list of a few dozen batches costs next to nothing.
+        // Materials can change queue or blending, and things move, so the order is found every frame;
+        // sorting a few dozen batches costs next to nothing.
         _batches.Sort(DrawOrder);
     }
 
@@ -239,8 +269,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         var mesh = _meshes.Get(batch.Mesh, _frame);
-        var program = ProgramFor(batch.Material.Shader);
-        if (mesh is null || program is null)
+        if (mesh is null)
+        {
+            return;
+        }
+
+        if (batch.MaterialVersion != batch.Material.Version || batch.MeshSeen != mesh)
+        {
+            batch.Resolve(mesh);
+        }
+
+        var program = ProgramFor(batch.Material.Shader, batch.Variant);
+        if (program is null)
         {
             return;
         }
@@ -257,10 +297,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             BindProjectorTexture(program, in lighting);
         }
 
-        SetMaterialUniforms(program, batch.Material);
+        SetMaterialUniforms(program, batch);
         batch.Draw(mesh);
         LastDrawCount++;
         LastInstanceCount += batch.Count;
+        LastTriangleCount += (long)(mesh.IndexCount / 3) * batch.Count;
     }
 
     private void SetFrameUniforms(ShaderProgram program, in FrameLighting lighting)
@@ -298,10 +339,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetUniform(program.ProjectorTexture, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
     }
 
-    private void SetMaterialUniforms(ShaderProgram program, Material material)
+    private void SetMaterialUniforms(ShaderProgram program, InstanceBatch batch)
     {
         var slot = FirstMaterialTextureSlot;
         var parameters = program.Parameters;
+        var values = batch.Values;
+        var textures = batch.Textures;
         for (var i = 0; i < parameters.Count; i++)
         {
             var location = program.ParameterLocations[i];
@@ -310,19 +353,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var parameter = parameters[i];
-            switch (parameter.Kind)
+            switch (parameters[i].Kind)
             {
                 case ShaderParameterKind.Float:
-                    SetFloat(location, material.GetFloat(parameter.Name));
+                    SetFloat(location, values[i].X);
                     break;
                 case ShaderParameterKind.Color:
-                    var color = material.GetColor(parameter.Name);
-                    SetVector(location, new Vector4(color.R, color.G, color.B, color.A));
+                    SetVector(location, values[i]);
                     break;
                 case ShaderParameterKind.Texture:
                     Rlgl.ActiveTextureSlot(slot);
-                    Rlgl.EnableTexture(_textures.IdOf(material.GetTexture(parameter.Name), _frame));
+                    Rlgl.EnableTexture(_textures.IdOf(textures[i], _frame));
                     var unit = slot;
                     Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
                     slot++;
@@ -331,28 +372,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private ShaderProgram? ProgramFor(ShaderKind kind)
+    private ShaderProgram? ProgramFor(ShaderKind kind, ShaderVariant variant)
     {
-        var index = (int)kind;
-        if (_programs[index] is { } program)
+        if (_programs.TryGetValue((kind, variant), out var program))
         {
             return program;
         }
 
-        if (_programFailed[index])
-        {
-            return null;
-        }
-
-        program = ShaderProgram.Compile(kind, out var failure);
+        program = ShaderProgram.Compile(kind, variant, out var failure);
         if (program is null)
         {
-            _programFailed[index] = true;
-            _log.Error($"Meshes with {kind} materials are not drawn: {failure}.");
-            return null;
+            _log.Error($"Meshes with {kind} materials ({variant}) are not drawn: {failure}.");
         }
 
-        _programs[index] = program;
+        _programs.Add((kind, variant), program);
         return program;
     }
 

@@ -78,9 +78,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public int ProjectorTilingOffset { get; }
 
     /// <summary>Compiles the shader; null (with the reason) when the driver refuses it.</summary>
-    public static ShaderProgram? Compile(ShaderKind kind, out string? failure)
+    public static ShaderProgram? Compile(ShaderKind kind, ShaderVariant variant, out string? failure)
     {
-        var (vertex, fragment) = ShaderSources.For(kind);
+        var (vertex, fragment) = ShaderSources.For(kind, variant);
         uint id;
         fixed (byte* vs = Terminated(vertex))
         fixed (byte* fs = Terminated(fragment))

@@ -50,13 +50,17 @@ internal static class ShaderSources
         // plant's root stays put while its tip sways. Each copy gets its own phase from where it stands.
         vec3 waved(vec3 position, vec2 wave)
         {
-            if (_WaveAmplitude == 0.0 || wave.y == 0.0) return position;
+        #ifndef WAVE
+            return position;
+        #else
+            if (wave.y == 0.0) return position;
             vec3 origin = instanceTransform[3].xyz;
             float phase = dot(origin, vec3(1.7, 0.9, 1.3));
             float reach = wave.y * _WaveAmplitude;
             position.x += sin(u_time * _WaveFrequency - wave.x * _WaveLength + phase) * reach;
             position.z += cos(u_time * _WaveFrequency * 0.73 + phase) * _SwayDepth * reach;
             return position;
+        #endif
         }
 
         """;
@@ -94,11 +98,13 @@ internal static class ShaderSources
         uniform float _Cutoff;
         uniform float _CutoffReverse;
 
-        bool cutAway()
-        {
-            float body = v_texCoord2.x;
-            return _CutoffReverse > 0.5 ? body < _Cutoff : body > _Cutoff;
-        }
+        // A discard stops the rasteriser from testing depth before shading, so only materials that
+        // really cut something have it.
+        #ifdef CUTOFF
+        #define CUT_AWAY() { float body = v_texCoord2.x; if (_CutoffReverse > 0.5 ? body < _Cutoff : body > _Cutoff) discard; }
+        #else
+        #define CUT_AWAY()
+        #endif
 
         // 1 right at the edge of what is built, fading to 0 at the seam's width; 0 when nothing is cut.
         float seam(float width)
@@ -110,10 +116,15 @@ internal static class ShaderSources
         """;
 
     public const string SurfaceVertex = VertexInputs + """
+        uniform mat4 u_worldToProjector;
+        out vec3 v_projector;
+
         void main()
         {
             vec4 world = instanceTransform * vec4(waved(vertexPosition, vertexTexCoord2), 1.0);
             v_worldPosition = world.xyz;
+            // The projector's box is orthographic, an affine map, so it is exact to map per vertex.
+            v_projector = (u_worldToProjector * world).xyz;
             v_normal = worldNormal(mat3(instanceTransform), vertexNormal);
             v_texCoord = vertexTexCoord;
             v_texCoord2 = vertexTexCoord2;
@@ -151,7 +162,7 @@ internal static class ShaderSources
         uniform vec3 u_lightColor;
         uniform vec3 u_ambientColor;
         uniform int u_projectorOn;
-        uniform mat4 u_worldToProjector;
+        in vec3 v_projector;
         uniform vec3 u_projectorDirection;
         uniform sampler2D u_projectorTexture;
         uniform vec4 u_projectorColor;
@@ -160,7 +171,7 @@ internal static class ShaderSources
         vec3 projectedLight(vec3 normal)
         {
             if (u_projectorOn == 0) return vec3(0.0);
-            vec4 p = u_worldToProjector * vec4(v_worldPosition, 1.0);
+            vec3 p = v_projector;
             float facing = dot(normal, -u_projectorDirection);
             if (abs(p.x) > 1.0 || abs(p.y) > 1.0 || p.z < 0.0 || p.z > 1.0 || facing <= 0.0) return vec3(0.0);
             // Texture rows run top to bottom, so the box's top edge reads the texture's first row.
@@ -171,7 +182,9 @@ internal static class ShaderSources
         // The rippling light of the water's surface, strongest on surfaces that face up.
         float caustics(vec3 normal)
         {
-            if (_Caustics <= 0.0) return 0.0;
+        #ifndef CAUSTICS
+            return 0.0;
+        #else
             vec2 p = v_worldPosition.xz * 1.3;
             float t = u_time * 0.6;
             float a = sin(p.x + sin(p.y * 0.8 + t) * 1.4 + t);
@@ -179,35 +192,45 @@ internal static class ShaderSources
             float c = sin((p.x + p.y) * 0.7 + t * 1.5);
             float ridge = 1.0 - abs((a + b + c) / 3.0);
             return pow(clamp(ridge, 0.0, 1.0), 6.0) * _Caustics * max(normal.y, 0.0);
+        #endif
         }
 
         void main()
         {
-            if (cutAway()) discard;
+            CUT_AWAY();
             vec4 albedo = texture(_MainTex, v_texCoord) * _Color * v_color;
             vec3 normal = normalize(v_normal);
             // The world is left-handed, so what OpenGL calls a front face is the back of a triangle.
             bool inside = gl_FrontFacing;
             if (inside) normal = -normal;
             vec3 toLight = -u_lightDirection;
-            float diffuse = max(dot(normal, toLight), 0.0);
-            vec3 toEye = normalize(u_cameraPosition - v_worldPosition);
-            vec3 halfway = normalize(toLight + toEye);
-            float gloss = clamp(_Glossiness, 0.0, 1.0);
-            float highlight = diffuse > 0.0 ? pow(max(dot(normal, halfway), 0.0), mix(4.0, 96.0, gloss)) * gloss : 0.0;
             // Wrapped light keeps the shaded side of a fish from going flat black under water.
             float wrapped = max((dot(normal, toLight) + 0.35) / 1.35, 0.0);
             vec3 light = u_ambientColor + u_lightColor * wrapped + projectedLight(normal) + u_lightColor * caustics(normal);
-            vec3 color = albedo.rgb * light + u_lightColor * highlight + _EmissionColor.rgb;
+            vec3 color = albedo.rgb * light + _EmissionColor.rgb;
+        #if defined(GLOSS) || defined(RIM)
+            vec3 toEye = normalize(u_cameraPosition - v_worldPosition);
+        #endif
+        #ifdef GLOSS
+            float diffuse = max(dot(normal, toLight), 0.0);
+            vec3 halfway = normalize(toLight + toEye);
+            float gloss = clamp(_Glossiness, 0.0, 1.0);
+            float highlight = diffuse > 0.0 ? pow(max(dot(normal, halfway), 0.0), mix(4.0, 96.0, gloss)) * gloss : 0.0;
+            color += u_lightColor * highlight;
+        #endif
+        #ifdef RIM
             float rim = pow(1.0 - clamp(dot(normal, toEye), 0.0, 1.0), 3.0);
             color += _RimColor.rgb * (_RimColor.a * rim);
+        #endif
+        #ifdef SEAM
             float edge = seam(_SeamWidth);
-            if (_SeamWidth > 0.0 && inside)
+            if (inside)
             {
                 // The open inside of a fish being built glows faintly in the seam's colour.
                 color = mix(albedo.rgb * u_ambientColor * 0.6, _SeamColor.rgb, 0.45);
             }
             color += _SeamColor.rgb * (edge * edge * 2.2);
+        #endif
             finalColor = vec4(mix(u_fogColor, color, fogVisibility()), albedo.a);
         }
         """;
@@ -219,7 +242,7 @@ internal static class ShaderSources
 
         void main()
         {
-            if (cutAway()) discard;
+            CUT_AWAY();
             vec4 albedo = texture(_MainTex, v_texCoord) * _Color * v_color;
             float visibility = mix(1.0, fogVisibility(), clamp(_Fog, 0.0, 1.0));
             finalColor = vec4(mix(u_fogColor, albedo.rgb, visibility), albedo.a);
@@ -242,11 +265,37 @@ internal static class ShaderSources
         }
         """;
 
-    public static (string Vertex, string Fragment) For(ShaderKind kind) => kind switch
+    /// <summary>The sources of a shader with every term that <paramref name="variant"/> leaves out compiled out.</summary>
+    public static (string Vertex, string Fragment) For(ShaderKind kind, ShaderVariant variant = ShaderVariant.All)
     {
-        ShaderKind.Lit => (SurfaceVertex, LitFragment),
-        ShaderKind.Unlit => (SurfaceVertex, UnlitFragment),
-        ShaderKind.Outline => (OutlineVertex, OutlineFragment),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such shader."),
-    };
+        var (vertex, fragment) = kind switch
+        {
+            ShaderKind.Lit => (SurfaceVertex, LitFragment),
+            ShaderKind.Unlit => (SurfaceVertex, UnlitFragment),
+            ShaderKind.Outline => (OutlineVertex, OutlineFragment),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such shader."),
+        };
+        var defines = Defines(variant);
+        return (WithDefines(vertex, defines), WithDefines(fragment, defines));
+    }
+
+    private static string Defines(ShaderVariant variant)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var term in Enum.GetValues<ShaderVariant>())
+        {
+            if (term != ShaderVariant.None && term != ShaderVariant.All && variant.HasFlag(term))
+            {
+                text.Append("#define ").Append(term.ToString().ToUpperInvariant()).Append('\n');
+            }
+        }
+
+        return text.ToString();
+    }
+
+    private static string WithDefines(string source, string defines)
+    {
+        var line = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return string.Concat(source.AsSpan(0, line), defines, source.AsSpan(line));
+    }
 }

@@ -60,7 +60,14 @@ public sealed class Material
         set => SetTexture(ShaderParameters.MainTexture, value);
     }
 
-    public void SetFloat(string name, float value) => _floats[CheckName(name)] = value;
+    /// <summary>Grows by one at every change of a parameter, so a renderer can keep what it derived from them until it moves.</summary>
+    public int Version { get; private set; }
+
+    public void SetFloat(string name, float value)
+    {
+        _floats[CheckName(name)] = value;
+        Version++;
+    }
 
     /// <summary>The value set, else the shader's default for that name, else 0.</summary>
     public float GetFloat(string name)
@@ -73,7 +80,11 @@ public sealed class Material
         return ShaderParameters.Find(Shader, name) is { Kind: ShaderParameterKind.Float } declared ? declared.DefaultFloat : 0f;
     }
 
-    public void SetColor(string name, Color value) => _colors[CheckName(name)] = value;
+    public void SetColor(string name, Color value)
+    {
+        _colors[CheckName(name)] = value;
+        Version++;
+    }
 
     /// <summary>The value set, else the shader's default for that name, else transparent black.</summary>
     public Color GetColor(string name)
@@ -87,7 +98,11 @@ public sealed class Material
     }
 
     /// <summary>Sets a texture; null means the shader's default, plain white.</summary>
-    public void SetTexture(string name, Texture? texture) => _textures[CheckName(name)] = texture;
+    public void SetTexture(string name, Texture? texture)
+    {
+        _textures[CheckName(name)] = texture;
+        Version++;
+    }
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var texture) ? texture : null;
 

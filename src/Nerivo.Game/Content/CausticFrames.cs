@@ -25,7 +25,8 @@ public static class CausticFrames
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 2);
         var frames = new Texture[count];
-        for (var f = 0; f < count; f++)
+        // Each frame is its own texture, so they are painted side by side.
+        Parallel.For(0, count, f =>
         {
             var texture = new Texture(size, size, "Caustics " + f) { Repeat = true };
             var t = f / (float)count;
@@ -40,7 +41,7 @@ public static class CausticFrames
 
             texture.MarkChanged();
             frames[f] = texture;
-        }
+        });
 
         return frames;
     }

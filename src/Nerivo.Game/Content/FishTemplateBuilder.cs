@@ -20,61 +20,36 @@ public static class FishTemplateBuilder
     /// <summary>Width and height of the species' icons in pixels.</summary>
     public const int IconSize = 128;
 
-    /// <summary>One template per species, in catalogue order (the game manager's FishTemplates).</summary>
-    /// <remarks>
-    /// Painting skins, meshes and icons is most of the game's start-up and grows with the number of
-    /// species; it is pure, so it runs on every core, and only the scene objects are made here.
-    /// </remarks>
-    public static List<SceneObject?> BuildAll(World world, IReadOnlyList<Element> species, Material? outline)
+    /// <summary>
+    /// One template per species, in catalogue order (the game manager's FishTemplates); looks already
+    /// made in <paramref name="prepared"/> are taken from there.
+    /// </summary>
+    public static List<SceneObject?> BuildAll(World world, IReadOnlyList<Element> species, Material? outline, PreparedFishLooks? prepared = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(species);
         var holder = world.CreateObject("Fish Templates");
         holder.SetActive(false);
-        var art = new SpeciesArt[species.Count];
-        Parallel.For(0, species.Count, i => art[i] = Paint(species[i], i));
         var templates = new List<SceneObject?>(species.Count);
         for (var i = 0; i < species.Count; i++)
         {
-            templates.Add(Assemble(world, species[i], art[i], holder.Transform, outline));
+            templates.Add(Build(world, species[i], i, holder.Transform, outline, prepared));
         }
 
         return templates;
     }
 
     /// <summary>The template of one species; also gives the species its two materials.</summary>
-    public static SceneObject Build(World world, Element species, int seed, Transform? holder, Material? outline)
+    public static SceneObject Build(World world, Element species, int seed, Transform? holder, Material? outline, PreparedFishLooks? prepared = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(species);
-        return Assemble(world, species, Paint(species, seed), holder, outline);
-    }
-
-    private static SpeciesArt Paint(Element species, int seed)
-    {
-        var look = species.Look;
-        var skin = FishSkinPainter.Paint(look, seed);
-        var mesh = FishMeshBuilder.Build(look);
-        mesh.Name = species.Name;
-        if (species.s_UISprite is not null && species.s_UISpriteDisabled is not null)
-        {
-            return new SpeciesArt(skin, mesh, null, null);
-        }
-
-        var (portrait, silhouette) = FishIconPainter.Paint(mesh, skin, IconSize, species.Name);
-        return new SpeciesArt(skin, mesh, portrait, silhouette);
-    }
-
-    private static SceneObject Assemble(World world, Element species, SpeciesArt art, Transform? holder, Material? outline)
-    {
-        var (skin, mesh, portrait, silhouette) = art;
+        var made = prepared?.Take(species.Look, seed, species.Name) ?? PreparedFishLook.Make(species.Look, seed, species.Name);
+        var (skin, mesh) = (made.Skin, made.Mesh);
         species.m_FinishedMaterial = FishMaterials.Finished(skin, species.Name);
         species.m_CutoffMaterial = FishMaterials.Cutoff(skin, species.Name, species.IsReverseProgress);
-        if (portrait is not null && silhouette is not null)
-        {
-            species.s_UISprite ??= new Sprite(portrait);
-            species.s_UISpriteDisabled ??= new Sprite(silhouette);
-        }
+        species.s_UISprite ??= new Sprite(made.Portrait);
+        species.s_UISpriteDisabled ??= new Sprite(made.Silhouette);
 
         var root = world.CreateObject(species.Name, holder);
         root.AddComponent<FishRoamScript>();
@@ -85,6 +60,4 @@ public static class FishTemplateBuilder
         renderer.Material = species.m_CutoffMaterial;
         return root;
     }
-
-    private readonly record struct SpeciesArt(Texture Skin, Mesh Mesh, Texture? Portrait, Texture? Silhouette);
 }

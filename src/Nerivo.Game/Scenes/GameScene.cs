@@ -24,7 +24,7 @@ public static class GameScene
 
     /// <param name="species">The shipped species; without them the catalogue starts empty for the caller to fill.</param>
     /// <param name="quotes">The quotes over the sea; without them the quote line stays empty.</param>
-    public static void Build(World world, UiFactory ui, SpeciesContent? species = null, IReadOnlyList<string>? quotes = null)
+    public static void Build(World world, UiFactory ui, SpeciesContent? species = null, IReadOnlyList<string>? quotes = null, PreparedFishLooks? looks = null)
     {
         var managers = world.CreateObject("Managers");
         var game = managers.AddComponent<GameManager>();
@@ -47,7 +47,7 @@ public static class GameScene
         managers.AddComponent<RealAdsManager>();
         var escape = managers.AddComponent<EscapeToClose>();
 
-        BuildSea(world, game, species);
+        BuildSea(world, game, species, looks);
 
         var canvas = ui.Canvas("Interface", 0);
         var parts = new GameSceneParts(world, ui, managers, game, canvas);
@@ -78,7 +78,7 @@ public static class GameScene
     }
 
     /// <summary>The sea with its camera, and the catalogue with one fish template per species.</summary>
-    private static void BuildSea(World world, GameManager game, SpeciesContent? species)
+    private static void BuildSea(World world, GameManager game, SpeciesContent? species, PreparedFishLooks? looks)
     {
         var sea = SeaSceneBuilder.Build(world);
         sea.CameraObject.Transform.Parent?.Owner.AddComponent<CameraTouchAndRotate>();
@@ -97,6 +97,6 @@ public static class GameScene
 
         game.UseCatalogue(species);
         game.FishTemplates.Clear();
-        game.FishTemplates.AddRange(FishTemplateBuilder.BuildAll(world, game.FishesData, game.m_fishOutline));
+        game.FishTemplates.AddRange(FishTemplateBuilder.BuildAll(world, game.FishesData, game.m_fishOutline, looks));
     }
 }

@@ -74,8 +74,11 @@ public sealed class NerivoGame : IGameSetup
             return;
         }
 
+        // The fish looks and the caustics are made meanwhile on worker threads; the game scene takes them when it loads.
+        var looks = PreparedFishLooks.Start(Species.Records);
+        world.Services.Set(PreparedCaustics.Start());
         world.SceneCatalog.Register(0, StartScene.Name, w => StartScene.Build(w, ui));
-        world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui, Species, Quotes));
+        world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui, Species, Quotes, looks));
         world.LoadScene(0);
     }
 }

@@ -186,7 +186,7 @@ public static class SeaSceneBuilder
         projector.FarClip = 40f;
         projector.Tiling = new Vector2(7f, 7f);
         var animation = caustics.AddComponent<AnimatedProjector>();
-        animation.frames = CausticFrames.Paint();
+        animation.frames = world.Services.TryGet<PreparedCaustics>()?.Take() ?? CausticFrames.Paint();
         animation.fps = CausticFramesPerSecond;
     }
 

@@ -1,0 +1,31 @@
+namespace Nerivo.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The optional terms of the built-in shaders. A material is drawn with a program compiled with only
+/// the terms its values use, so a pixel never pays for a term that adds nothing.
+/// </summary>
+[Flags]
+internal enum ShaderVariant
+{
+    None = 0,
+
+    /// <summary>The cut-away test, whose discard also stops the early depth test.</summary>
+    Cutoff = 1,
+
+    /// <summary>The glowing seam of a body being built and its tinted open inside.</summary>
+    Seam = 2,
+
+    /// <summary>The light's highlight.</summary>
+    Gloss = 4,
+
+    /// <summary>Light along the edges as seen from the camera.</summary>
+    Rim = 8,
+
+    /// <summary>The procedural rippling light on upward-facing surfaces.</summary>
+    Caustics = 16,
+
+    /// <summary>The tail beat or sway of the vertices.</summary>
+    Wave = 32,
+
+    All = Cutoff | Seam | Gloss | Rim | Caustics | Wave,
+}
