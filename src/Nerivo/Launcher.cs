@@ -188,7 +188,9 @@ public static class Launcher
             };
             using var events = DesktopServices.Register(world, folder, log, TimeProvider.System);
             using var history = SaveServices.Register(world, store, folder, log, TimeProvider.System);
-            using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(new InterfaceArt().CellIcon.Texture), log);
+            // Reminders carry the game's own icon, the one its window and menu entry show.
+            var icon = game is NerivoGame nerivoGame ? DesktopCommands.WindowIcon(nerivoGame.Species) : null;
+            using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture), log);
             using var reminders = new DesktopReminders(notifier, TimeProvider.System, log);
             world.Services.Set<IReminderNotifications>(reminders);
             _ = notifier.ProbeAsync();

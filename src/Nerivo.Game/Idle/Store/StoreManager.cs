@@ -2,6 +2,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
+using Nerivo.Game.Numbers;
 using Nerivo.Game.Services;
 
 namespace Nerivo.Game.Idle;
@@ -77,6 +78,7 @@ public sealed class StoreManager : Singleton<StoreManager>
             }
 
             CloseStore();
+            using var _ = Saved.Action();
             game.CurrentPearls -= price;
             Travel(StoreOffers.TravelSeconds(index));
         }
@@ -102,8 +104,12 @@ public sealed class StoreManager : Singleton<StoreManager>
             return;
         }
 
-        game.CurrentPearls -= pack.Price;
-        game.CurrentCells += pack.Cells;
+        using (Saved.Action())
+        {
+            game.CurrentPearls -= pack.Price;
+            game.CurrentCells = SaturatingDecimal.Add(game.CurrentCells, pack.Cells);
+        }
+
         game.OpenPopup(StoreOffers.PurchasedCellsTitle, pack.Message, null);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
+using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Idle;
 
@@ -62,7 +63,7 @@ public sealed class TimeTravelManager : Singleton<TimeTravelManager>
         }
 
         var earned = TimeTravelRules.Earned(game.CurrentCellsGeneratedPerSecond, TimeTravellingSeconds);
-        game.CurrentCells += earned;
+        game.CurrentCells = SaturatingDecimal.Add(game.CurrentCells, earned);
         View?.Show(TimeTravelRules.TravelledText(TimeTravellingSeconds), TimeTravelRules.EarnedText(earned));
     }
 

@@ -56,6 +56,9 @@ public sealed class UpgradesManager : Singleton<UpgradesManager>
     public void UpgradeOfflineCapacity()
     {
         PlayButtonSound();
+
+        // The price, its growth and the raised limit are one action: all saved, or none.
+        using var _ = Saved.Action();
         if (Offers() is not { CapacityMaxed: false } || !TryPay(CurrentOfflineCapacityCost))
         {
             return;
@@ -71,6 +74,9 @@ public sealed class UpgradesManager : Singleton<UpgradesManager>
     public void UpgradeOfflineTime()
     {
         PlayButtonSound();
+
+        // The price, its growth and the raised limit are one action: all saved, or none.
+        using var _ = Saved.Action();
         if (Offers() is not { TimeMaxed: false } || !TryPay(CurrentOfflineTimeCost))
         {
             return;
@@ -86,6 +92,9 @@ public sealed class UpgradesManager : Singleton<UpgradesManager>
     public void UpgradeTapOnCost()
     {
         PlayButtonSound();
+
+        // The price, its growth and the raised limit are one action: all saved, or none.
+        using var _ = Saved.Action();
         if (Offers() is not { TapMaxed: false } || !TryPay(CurrentTapUpgradeCost))
         {
             return;
@@ -108,6 +117,7 @@ public sealed class UpgradesManager : Singleton<UpgradesManager>
 
     public void VideoSuccess()
     {
+        using var _ = Saved.Action();
         GrowTap();
         SetUI();
     }
