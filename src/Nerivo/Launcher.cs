@@ -176,7 +176,7 @@ public static class Launcher
                 log.Error($"{failure.Message} Nerivo stops; the save keeps the last action that was saved.");
                 world.RequestQuit();
             };
-            using var events = DesktopServices.Register(world, folder, log, TimeProvider.System);
+            using var events = DesktopServices.Register(world, folder, log, TimeProvider.System, options.NoVideos);
             using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(new InterfaceArt().CellIcon.Texture), log);
             using var reminders = new DesktopReminders(notifier, TimeProvider.System, log);
             world.Services.Set<IReminderNotifications>(reminders);

@@ -37,6 +37,9 @@ public sealed class OpenScreenOnStart : Component
             case "settings":
                 game.OpenSettings();
                 break;
+            case "video":
+                World.Single<Idle.StoreManager>()?.WatchAdAndGetPearls();
+                break;
             case "popup":
                 game.OpenPopup("RESET THE GAME?", "Are you sure you want to reset the game and start fresh?", null);
                 break;
