@@ -23,13 +23,20 @@ public static class VideoBreakBuilder
 
     public static VideoBreakManager Build(GameSceneParts parts, EscapeToClose escape)
     {
-        var ui = parts.Ui;
         var manager = parts.Managers.AddComponent<VideoBreakManager>();
         manager.tr_CameraRig = parts.Game.SceneCamera_3d?.Transform.Parent;
         manager.InterfaceCanvas = parts.Canvas.GetComponent<Canvas>();
+        manager.View = BuildView(parts.Ui, manager.CloseVideoBreak);
+        escape.AddScreenOverPopup(manager.View.g_VideoBreak, manager.CloseVideoBreak);
+        return manager;
+    }
 
+    /// <summary>The break's canvas and view, hidden; <paramref name="close"/> is its close control's action.</summary>
+    public static VideoBreakView BuildView(UiFactory ui, Action close)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
         var canvas = ui.Canvas("VideoBreakCanvas", SortOrder);
-        var root = parts.World.CreateObject("g_VideoBreak", canvas.Transform);
+        var root = ui.World.CreateObject("g_VideoBreak", canvas.Transform);
         root.AddComponent<UiRect>().Stretch();
 
         // Clear in the middle, yet it takes every press: nothing under the break can be touched.
@@ -42,9 +49,9 @@ public static class VideoBreakBuilder
         var title = ui.Text("t_VideoBreakTitle", top.Transform, "VIDEO BREAK", 64f, UiPalette.Text, HorizontalAlignment.Left);
         title.RaycastTarget = false;
         UiFactory.Place(title.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(900f, 100f));
-        var close = ui.Button("b_CloseVideoBreak", top.Transform, VideoBreakView.CloseLabel, 40f, UiPalette.Danger, manager.CloseVideoBreak);
-        UiFactory.Place(close.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(300f, 100f));
-        var closeLabel = close.SceneObject.Transform.Find("Label")!.Owner.GetComponent<UiText>()!;
+        var closeButton = ui.Button("b_CloseVideoBreak", top.Transform, VideoBreakView.CloseLabel, 40f, UiPalette.Danger, close);
+        UiFactory.Place(closeButton.SceneObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(300f, 100f));
+        var closeLabel = closeButton.SceneObject.Transform.Find("Label")!.Owner.GetComponent<UiText>()!;
 
         var bottom = ui.Panel("BottomBand", root.Transform, Band, 0f);
         bottom.SceneObject.GetComponent<UiRect>()!.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, BandHeight));
@@ -65,9 +72,7 @@ public static class VideoBreakBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
-        manager.View = new VideoBreakView(root, countdown, hint, fill, close, closeLabel);
         root.SetActive(false);
-        escape.AddScreenOverPopup(root, manager.CloseVideoBreak);
-        return manager;
+        return new VideoBreakView(root, countdown, hint, fill, closeButton, closeLabel);
     }
 }
