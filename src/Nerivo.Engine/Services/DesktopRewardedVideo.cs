@@ -6,7 +6,7 @@ namespace Nerivo.Engine.Services;
 /// Rewarded video on the desktop: there is no advertising network, so a "video" is the game's own
 /// video break (<see cref="IVideoBreak"/>), attached while its scene lives. A video is available
 /// whenever a break is attached, unless videos were switched off for the run (then every feature takes
-/// its "no video" path). A request that finds none says why once in the log.
+/// its "no video" path, which the log says at the start). A request that finds no break says so once in the log.
 /// </summary>
 public sealed class DesktopRewardedVideo : IRewardedVideo
 {
@@ -20,6 +20,11 @@ public sealed class DesktopRewardedVideo : IRewardedVideo
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
         SwitchedOff = switchedOff;
+        if (switchedOff)
+        {
+            _told = 1;
+            log.Info("Rewarded video: videos are switched off for this run (--no-videos), so none is available.");
+        }
     }
 
     public bool SwitchedOff { get; }
@@ -53,9 +58,7 @@ public sealed class DesktopRewardedVideo : IRewardedVideo
 
         if (Interlocked.Exchange(ref _told, 1) == 0)
         {
-            _log.Info(SwitchedOff
-                ? "Rewarded video: videos are switched off for this run (--no-videos), so none is available."
-                : "Rewarded video: no video break can be shown now, so no video is available.");
+            _log.Info("Rewarded video: no video break can be shown now, so no video is available.");
         }
 
         return false;

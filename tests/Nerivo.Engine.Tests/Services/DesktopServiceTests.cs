@@ -65,6 +65,8 @@ public sealed class DesktopServiceTests
         Assert.False(video.Show("Offline"));
 
         Assert.Empty(shown.Opened);
+
+        // Said once at the start: the game asks whether a video is available before it asks for one.
         Assert.Equal(["Rewarded video: videos are switched off for this run (--no-videos), so none is available."], Infos());
     }
 
