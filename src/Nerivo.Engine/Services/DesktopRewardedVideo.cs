@@ -4,14 +4,16 @@ namespace Nerivo.Engine.Services;
 
 /// <summary>
 /// Rewarded video on the desktop: there is no advertising network, so a "video" is the game's own
-/// video break (<see cref="IVideoBreak"/>), attached while its scene lives. A video is available
+/// video break, attached while its scene lives. The break opens through the call it attached (for a
+/// placement; a break already showing starts again; false when it cannot show) and tells what happens
+/// to it (opened, started, rewarded, ended, closed) through <see cref="Report"/>. A video is available
 /// whenever a break is attached, unless videos were switched off for the run (then every feature takes
 /// its "no video" path, which the log says at the start). A request that finds no break says so once in the log.
 /// </summary>
 public sealed class DesktopRewardedVideo : IRewardedVideo
 {
     private readonly GameLog _log;
-    private IVideoBreak? _break;
+    private Func<string, bool>? _break;
     private int _told;
 
     /// <param name="switchedOff">No video is ever available (the <c>--no-videos</c> option).</param>
@@ -33,17 +35,17 @@ public sealed class DesktopRewardedVideo : IRewardedVideo
 
     public event Action<VideoEvent>? Reported;
 
-    /// <summary>The game's break takes the requests from now on.</summary>
-    public void Attach(IVideoBreak videoBreak)
+    /// <summary>The game's break, opened by <paramref name="openBreak"/>, takes the requests from now on.</summary>
+    public void Attach(Func<string, bool> openBreak)
     {
-        ArgumentNullException.ThrowIfNull(videoBreak);
-        _break = videoBreak;
+        ArgumentNullException.ThrowIfNull(openBreak);
+        _break = openBreak;
     }
 
     /// <summary>The break's scene is going: requests find no video until another break is attached.</summary>
-    public void Detach(IVideoBreak videoBreak)
+    public void Detach(Func<string, bool> openBreak)
     {
-        if (ReferenceEquals(_break, videoBreak))
+        if (Equals(_break, openBreak))
         {
             _break = null;
         }
@@ -51,7 +53,7 @@ public sealed class DesktopRewardedVideo : IRewardedVideo
 
     public bool Show(string placement)
     {
-        if (IsAvailable && _break!.Open(placement))
+        if (IsAvailable && _break!(placement))
         {
             return true;
         }

@@ -38,13 +38,13 @@ public sealed class DesktopServiceTests
 
         Assert.False(video.IsAvailable);
         Assert.False(video.Show("FreePearls"));
-        video.Attach(first);
+        video.Attach(first.Open);
         Assert.True(video.IsAvailable);
         Assert.True(video.Show("Offline"));
-        video.Attach(second);
-        video.Detach(first);
+        video.Attach(second.Open);
+        video.Detach(first.Open);
         Assert.True(video.Show("FreePearls"));
-        video.Detach(second);
+        video.Detach(second.Open);
         Assert.False(video.Show("FreePearls"));
 
         Assert.Equal(["Offline"], first.Opened);
@@ -58,7 +58,7 @@ public sealed class DesktopServiceTests
     {
         var video = new DesktopRewardedVideo(_log, switchedOff: true);
         var shown = new FakeBreak(video);
-        video.Attach(shown);
+        video.Attach(shown.Open);
 
         Assert.False(video.IsAvailable);
         Assert.False(video.Show("FreePearls"));
@@ -129,7 +129,7 @@ public sealed class DesktopServiceTests
 
     private List<string> Infos() => _lines.Lines.Where(l => l.Kind == LogKind.Info).Select(l => l.Message).ToList();
 
-    private sealed class FakeBreak(DesktopRewardedVideo video) : IVideoBreak
+    private sealed class FakeBreak(DesktopRewardedVideo video)
     {
         public List<string> Opened { get; } = new();
 

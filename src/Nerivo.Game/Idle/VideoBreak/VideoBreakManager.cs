@@ -14,7 +14,7 @@ namespace Nerivo.Game.Idle;
 /// countdown reaches zero, closed when the player closes it; what the reward is, the feature that asked
 /// for it decides. Closing puts back what the break changed: the interface, the view and the sound.
 /// </summary>
-public sealed class VideoBreakManager : Singleton<VideoBreakManager>, IVideoBreak
+public sealed class VideoBreakManager : Singleton<VideoBreakManager>
 {
     /// <summary>The break's own view.</summary>
     public VideoBreakView? View;
@@ -27,6 +27,7 @@ public sealed class VideoBreakManager : Singleton<VideoBreakManager>, IVideoBrea
 
     private readonly float[] _volumes = new float[4];
     private DesktopRewardedVideo? _videos;
+    private Func<string, bool>? _open;
     private float _elapsed;
     private bool _earned;
     private float _heading;
@@ -42,6 +43,7 @@ public sealed class VideoBreakManager : Singleton<VideoBreakManager>, IVideoBrea
     /// <summary>Real seconds the break showing has run.</summary>
     public float Elapsed => _elapsed;
 
+    /// <summary>Opens a break for <paramref name="placement"/>; one already showing starts again for it. False without a view.</summary>
     public bool Open(string placement)
     {
         if (View is null)
@@ -81,12 +83,16 @@ public sealed class VideoBreakManager : Singleton<VideoBreakManager>, IVideoBrea
     protected override void OnEnabled()
     {
         _videos = World.Services.TryGet<IRewardedVideo>() as DesktopRewardedVideo;
-        _videos?.Attach(this);
+        _videos?.Attach(_open ??= Open);
     }
 
     protected override void OnDisabled()
     {
-        _videos?.Detach(this);
+        if (_open is not null)
+        {
+            _videos?.Detach(_open);
+        }
+
         _videos = null;
 
         // The scene is going: nothing is reported, so no reward can follow from a break that never closed.
