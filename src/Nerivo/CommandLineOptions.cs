@@ -7,6 +7,7 @@ namespace Nerivo;
 /// <param name="ScreenshotPath">A PNG of the last frame is written here at quit.</param>
 /// <param name="UiDumpPath">The interface dump is written here at quit.</param>
 /// <param name="TestMode">Grant test amounts of currency on every start.</param>
+/// <param name="NoVideos">No video break is ever available, so every request takes the "no video" path.</param>
 /// <param name="SceneName">One screen to open with sample state.</param>
 /// <param name="Width">Window width in pixels.</param>
 /// <param name="Height">Window height in pixels.</param>
@@ -24,6 +25,7 @@ public sealed record CommandLineOptions(
     string? ScreenshotPath = null,
     string? UiDumpPath = null,
     bool TestMode = false,
+    bool NoVideos = false,
     string? SceneName = null,
     int Width = 1280,
     int Height = 720,

@@ -23,6 +23,8 @@ public static class CommandLineParser
           --screenshot FILE     Write a PNG of the last frame to FILE when quitting.
           --dump-ui FILE        Rewrite FILE with what the interface shows (JSON), once a second and at quit.
           --test-mode           Grant test amounts of cells and pearls on every start.
+          --no-videos           No video break is ever available: every video asked for shows
+                                "AD NOT AVAILABLE!" and gives nothing.
           --scene NAME          Open one screen on its own, with sample state (the save is not touched).
                                 NAME is one of the screens listed below.
           --size WxH            Window size in pixels (default 1280x720).
@@ -75,6 +77,7 @@ public static class CommandLineParser
             options = name switch
             {
                 "--test-mode" => options with { TestMode = Flag(name, inlineValue) },
+                "--no-videos" => options with { NoVideos = Flag(name, inlineValue) },
                 "--data-dir" => options with { DataFolder = Value(name, inlineValue, args, ref i) },
                 "--seconds" => options with { RunSeconds = Seconds(Value(name, inlineValue, args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = Png(Value(name, inlineValue, args, ref i)) },

@@ -15,8 +15,9 @@ public static class DesktopServices
     /// Registers every desktop service on <paramref name="world"/>. The returned event log writes
     /// <see cref="EventLogFile.FileName"/> in <paramref name="folder"/>; dispose it when the game
     /// ends, before the log, so the last events reach the file.
+    /// With <paramref name="noVideos"/> no video break is ever available.
     /// </summary>
-    public static EventLogFile Register(World world, DataFolder folder, GameLog log, TimeProvider time)
+    public static EventLogFile Register(World world, DataFolder folder, GameLog log, TimeProvider time, bool noVideos = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         var events = EventLogFile.InFolder(folder, log, time);
@@ -26,7 +27,7 @@ public static class DesktopServices
         world.Services.Set<IHaptics>(new DesktopHaptics(log));
         world.Services.Set<IAddressOpener>(new DesktopAddressOpener(log));
         world.Services.Set<IClipboard>(new RaylibClipboard(log));
-        world.Services.Set<IRewardedVideo>(new DesktopRewardedVideo(log));
+        world.Services.Set<IRewardedVideo>(new DesktopRewardedVideo(log, noVideos));
         world.Services.Set<INotifications>(new DesktopNotifications(log));
         return events;
     }

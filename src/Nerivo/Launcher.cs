@@ -186,7 +186,7 @@ public static class Launcher
                 log.Error($"{failure.Message} Nerivo stops; the save keeps the last action that was saved.");
                 world.RequestQuit();
             };
-            using var events = DesktopServices.Register(world, folder, log, TimeProvider.System);
+            using var events = DesktopServices.Register(world, folder, log, TimeProvider.System, options.NoVideos);
             using var history = SaveServices.Register(world, store, folder, log, TimeProvider.System);
             // Reminders carry the game's own icon, the one its window and menu entry show.
             var icon = game is NerivoGame nerivoGame ? DesktopCommands.WindowIcon(nerivoGame.Species) : null;

@@ -510,6 +510,41 @@ step_backup_restore_and_transfer() {
     ok "export and import: the same balance and fish in a fresh folder; a cut text refused with its reason, the save unchanged"
 }
 
+# The desktop's rewarded video: a break for free pearls counts down 15 real seconds over the sea and
+# pays 5 pearls with its popup only when it is then closed; with --no-videos the request finds none.
+step_video_break() {
+    new_run video
+    start_game --scene video --dump-ui "$DUMP" --seconds 30 --screenshot "$SHOT"
+    wait_for_window
+    wait_for_dump_entry b_CloseVideoBreak
+    sleep 1
+    local left tries
+    left="$(dump_text "t_VideoBreakCountdown")"
+    [[ "$left" =~ ^[0-9]+$ ]] && ((left >= 1 && left <= 15)) || fail "the break's countdown shows '$left', expected 1 to 15"
+    for tries in $(seq 250); do
+        [[ "$(jq -r '[.[] | select(.path | endswith("t_VideoBreakCountdown"))][0].text // ""' "$DUMP" 2>/dev/null)" == 0 ]] && break
+        kill -0 "$GAME_PID" 2>/dev/null || fail "the game ended before the break's countdown reached 0"
+        sleep 0.1
+    done
+    [[ "$(dump_text "t_VideoBreakCountdown")" == 0 ]] || fail "the break's countdown did not reach 0 within 25 s"
+    [[ "$(dump_text "b_CloseVideoBreak/Label")" == COLLECT ]] || fail "the earned break's close control does not read COLLECT"
+    click_rect "b_CloseVideoBreak"
+    wait_game
+    expect_exit 0
+    expect_not_blank "$SHOT"
+    [[ "$(dump_text "t_PopupTitle")" == "Free Pearls!" ]] || fail "the closed break shows '$(dump_text "t_PopupTitle")', expected Free Pearls!"
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 250 ]] || fail "the break did not pay 5 pearls ($(dump_text "PearlsPanel/t_CurrentPearls"))"
+    ok "video break: counted down from $left to 0, then paid 5 pearls with its popup when closed"
+
+    new_run no-videos
+    start_game --scene video --no-videos --dump-ui "$DUMP" --seconds 5
+    wait_game
+    expect_exit 0
+    [[ "$(dump_text "t_PopupTitle")" == "AD NOT AVAILABLE!" ]] || fail "with --no-videos the popup shows '$(dump_text "t_PopupTitle")'"
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 245 ]] || fail "with --no-videos pearls changed"
+    ok "--no-videos: the request shows AD NOT AVAILABLE! and pays nothing"
+}
+
 run_step() {
     "$1"
     PASSED=$((PASSED + 1))
@@ -524,6 +559,7 @@ main() {
     run_step step_first_fish_is_made_and_saved
     run_step step_idle_screens
     run_step step_backup_restore_and_transfer
+    run_step step_video_break
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
     run_step step_minimise_pauses_and_sleeps

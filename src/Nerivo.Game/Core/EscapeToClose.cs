@@ -5,16 +5,20 @@ namespace Nerivo.Game.Core;
 
 /// <summary>
 /// Esc closes what is on top through that screen's own close operation, so its sound and side effects
-/// happen: the popup first, otherwise the topmost of the screens that are showing, otherwise the wide
+/// happen: a screen over the popup (the video break) first, then the popup, otherwise the topmost of the screens that are showing, otherwise the wide
 /// view of the sea (as its back control would). A screen whose close refuses (a time travel still
 /// spinning) stays, and nothing under it closes.
 /// </summary>
 public sealed class EscapeToClose : Component
 {
     private readonly List<(SceneObject Screen, Action Close)> _screens = new();
+    private readonly List<(SceneObject Screen, Action Close)> _overPopup = new();
 
     /// <summary>Screens from bottom to top; a later one lies over an earlier one.</summary>
     public void AddScreen(SceneObject screen, Action close) => _screens.Add((screen, close));
+
+    /// <summary>A screen that lies over the popup and every screen of <see cref="AddScreen"/>; later ones over earlier ones.</summary>
+    public void AddScreenOverPopup(SceneObject screen, Action close) => _overPopup.Add((screen, close));
 
     protected override void OnFrame()
     {
@@ -33,24 +37,39 @@ public sealed class EscapeToClose : Component
 
     private void CloseTopmost(GameManager game)
     {
+        if (CloseTopmostOf(_overPopup))
+        {
+            return;
+        }
+
         if (game.g_PopupParent is { ActiveInHierarchy: true })
         {
             game.ClosePopup();
             return;
         }
 
-        for (var i = _screens.Count - 1; i >= 0; i--)
+        if (CloseTopmostOf(_screens))
         {
-            if (_screens[i].Screen.ActiveInHierarchy)
-            {
-                _screens[i].Close();
-                return;
-            }
+            return;
         }
 
         if (game.IsZoomedIn)
         {
             game.ToggleZoom(false);
         }
+    }
+
+    private static bool CloseTopmostOf(List<(SceneObject Screen, Action Close)> screens)
+    {
+        for (var i = screens.Count - 1; i >= 0; i--)
+        {
+            if (screens[i].Screen.ActiveInHierarchy)
+            {
+                screens[i].Close();
+                return true;
+            }
+        }
+
+        return false;
     }
 }

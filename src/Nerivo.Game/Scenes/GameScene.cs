@@ -16,7 +16,7 @@ namespace Nerivo.Game.Scenes;
 
 /// <summary>
 /// The game scene: every manager on one object, the sea, and the interface — status, the big cell,
-/// the fish list, the screens, the popup and the loading cover for a reset.
+/// the fish list, the screens, the popup, the video break and the loading cover for a reset.
 /// </summary>
 public static class GameScene
 {
@@ -71,6 +71,7 @@ public static class GameScene
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
         PopupBuilder.Build(parts);
+        VideoBreakBuilder.Build(parts, escape);
 
         var coverCanvas = ui.Canvas("CoverCanvas", 100);
         game.LoadingObject = LoadingCover.Build(ui, coverCanvas.Transform, out _);

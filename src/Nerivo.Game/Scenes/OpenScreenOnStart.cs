@@ -44,6 +44,9 @@ public sealed class OpenScreenOnStart : Component
             case "backups":
                 World.Single<BackupsManager>()?.OpenBackups();
                 break;
+            case "video":
+                World.Single<Idle.StoreManager>()?.WatchAdAndGetPearls();
+                break;
             case "popup":
                 game.OpenPopup("RESET THE GAME?", "Are you sure you want to reset the game and start fresh?", null);
                 break;

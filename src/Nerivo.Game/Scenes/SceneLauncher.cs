@@ -23,6 +23,7 @@ public static class SceneLauncher
         ["upgrades"] = "the upgrades screen",
         ["settings"] = "the settings screen",
         ["popup"] = "the shared popup",
+        ["video"] = "a video break for free pearls around the first species, full with three children: 15 seconds, then 5 pearls when it is closed",
         ["sea"] = "the sea with the first species being made (0.4 built, outlined) and the second full with three children",
         ["tank"] = "the game scene with every species full and as many children as each may have (nine at most)",
         ["making"] = "the game scene with the first species 0.4 made, outlined in front of the camera",
@@ -137,6 +138,7 @@ public static class SceneLauncher
                 saved.SetInt(records[0].Keys.CellsMade, (int)MathF.Round(records[0].MaxLimit * SeaPreview.SampleCutoff));
                 break;
             case "full":
+            case "video":
                 saved.SetInt(records[0].Keys.CellsMade, records[0].MaxLimit);
                 saved.SetInt(records[0].Keys.ChildrenMade, 3);
                 break;

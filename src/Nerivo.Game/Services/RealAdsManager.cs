@@ -1,4 +1,5 @@
 using Nerivo.Engine.Scenes;
+using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Services;
@@ -9,7 +10,11 @@ namespace Nerivo.Game.Services;
 /// reward and then closed. Without a video the shared popup says so and the request is dropped. The
 /// videos come from the world's <see cref="IRewardedVideo"/>.
 /// </summary>
-/// <remarks>The desktop video break is not in the game yet: until it is, every request on the desktop finds no video.</remarks>
+/// <remarks>
+/// On the desktop a video is the game's video break, which ducks the music itself. Every close, paid or
+/// not, and every request that finds no video lets the music follow its switch again and drops the
+/// pending reward; a reward counts only while a video is showing, and a scene load drops the request.
+/// </remarks>
 public sealed class RealAdsManager : Singleton<RealAdsManager>
 {
     public const string NotAvailableTitle = "AD NOT AVAILABLE!";
@@ -18,17 +23,19 @@ public sealed class RealAdsManager : Singleton<RealAdsManager>
     private IRewardedVideo? _listened;
     private Action<VideoEvent>? _onReported;
     private bool _rewarded;
+    private bool _showing;
 
     /// <summary>The reward of the request being shown, or none.</summary>
     public Action? Callback { get; private set; }
 
     public void ShowRewardAd(string placement, Action call)
     {
+        _rewarded = false;
         if (World.Services.TryGet<IRewardedVideo>() is { IsAvailable: true } videos)
         {
             Listen(videos);
             Callback = call;
-            _rewarded = false;
+            _showing = true;
             if (videos.Show(placement))
             {
                 World.Single<AnalyticsManager>()?.LogRewardedVideoShownEvent(placement);
@@ -36,11 +43,17 @@ public sealed class RealAdsManager : Singleton<RealAdsManager>
             }
         }
 
-        Callback = null;
+        EndRequest();
         World.Single<GameManager>()?.OpenPopup(NotAvailableTitle, NotAvailableMessage, null);
     }
 
-    protected override void OnDisabled() => Listen(null);
+    protected override void OnDisabled()
+    {
+        Listen(null);
+        Callback = null;
+        _showing = false;
+        _rewarded = false;
+    }
 
     private void Listen(IRewardedVideo? videos)
     {
@@ -66,19 +79,26 @@ public sealed class RealAdsManager : Singleton<RealAdsManager>
         switch (happened.Kind)
         {
             // A reward counts only for a request that is showing.
-            case VideoEventKind.Rewarded when Callback is not null:
+            case VideoEventKind.Rewarded when _showing:
                 _rewarded = true;
                 break;
             case VideoEventKind.Closed:
-                var reward = _rewarded ? Callback : null;
-                Callback = null;
-                _rewarded = false;
+                var reward = _showing && _rewarded ? Callback : null;
+                EndRequest();
                 reward?.Invoke();
                 break;
             case VideoEventKind.ShowFailed:
-                Callback = null;
-                _rewarded = false;
+                EndRequest();
                 break;
         }
+    }
+
+    /// <summary>Nothing is showing any more: the reward is dropped and the music follows its switch again.</summary>
+    private void EndRequest()
+    {
+        Callback = null;
+        _showing = false;
+        _rewarded = false;
+        World.Single<SoundsManager>()?.SetMute();
     }
 }

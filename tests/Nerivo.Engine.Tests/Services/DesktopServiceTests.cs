@@ -28,18 +28,46 @@ public sealed class DesktopServiceTests
     }
 
     [Fact]
-    public void Rewarded_video_has_no_video_so_callers_take_their_no_video_path()
+    public void Rewarded_video_is_the_attached_break_and_says_once_when_there_is_none()
     {
         var video = new DesktopRewardedVideo(_log);
-        var reports = 0;
-        video.Reported += _ => reports++;
+        var reports = new List<VideoEventKind>();
+        video.Reported += happened => reports.Add(happened.Kind);
+        var first = new FakeBreak(video);
+        var second = new FakeBreak(video);
 
         Assert.False(video.IsAvailable);
         Assert.False(video.Show("FreePearls"));
+        video.Attach(first.Open);
+        Assert.True(video.IsAvailable);
+        Assert.True(video.Show("Offline"));
+        video.Attach(second.Open);
+        video.Detach(first.Open);
+        Assert.True(video.Show("FreePearls"));
+        video.Detach(second.Open);
         Assert.False(video.Show("FreePearls"));
 
-        Assert.Equal(0, reports);
-        Assert.Equal(["Rewarded video: the desktop's video break is not built yet, so no video is available."], Infos());
+        Assert.Equal(["Offline"], first.Opened);
+        Assert.Equal(["FreePearls"], second.Opened);
+        Assert.Equal([VideoEventKind.Opened, VideoEventKind.Opened], reports);
+        Assert.Equal(["Rewarded video: no video break can be shown now, so no video is available."], Infos());
+    }
+
+    [Fact]
+    public void Rewarded_video_switched_off_never_opens_a_break()
+    {
+        var video = new DesktopRewardedVideo(_log, switchedOff: true);
+        var shown = new FakeBreak(video);
+        video.Attach(shown.Open);
+
+        Assert.False(video.IsAvailable);
+        Assert.False(video.Show("FreePearls"));
+        Assert.False(video.Show("Offline"));
+
+        Assert.Empty(shown.Opened);
+
+        // Said once at the start: the game asks whether a video is available before it asks for one.
+        Assert.Equal(["Rewarded video: videos are switched off for this run (--no-videos), so none is available."], Infos());
     }
 
     [Fact]
@@ -100,4 +128,16 @@ public sealed class DesktopServiceTests
     }
 
     private List<string> Infos() => _lines.Lines.Where(l => l.Kind == LogKind.Info).Select(l => l.Message).ToList();
+
+    private sealed class FakeBreak(DesktopRewardedVideo video)
+    {
+        public List<string> Opened { get; } = new();
+
+        public bool Open(string placement)
+        {
+            Opened.Add(placement);
+            video.Report(VideoEvent.Of(VideoEventKind.Opened));
+            return true;
+        }
+    }
 }

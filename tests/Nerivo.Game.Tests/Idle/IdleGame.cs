@@ -47,7 +47,11 @@ internal sealed class IdleGame : IDisposable
         Game.Host.StepFor(0.2f);
     }
 
-    public SceneObject Find(string name) => Find(World.FindObject("Interface")!, name) ?? throw new InvalidOperationException($"no object {name}");
+    /// <summary>The object of that name in the interface or the video break over it.</summary>
+    public SceneObject Find(string name) =>
+        Find(World.FindObject("Interface")!, name)
+        ?? (World.FindObject("VideoBreakCanvas") is { } videoBreak ? Find(videoBreak, name) : null)
+        ?? throw new InvalidOperationException($"no object {name}");
 
     /// <summary>A press and release on the centre of <paramref name="name"/> as it lies on screen.</summary>
     public void Click(string name) => Click(Find(name));
