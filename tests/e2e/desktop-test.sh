@@ -76,7 +76,13 @@ done
 [[ -n "$window" ]] || fail "the published game opened no window: $(tail -5 "$WORK/game.txt")"
 class="$(xprop -id "$window" WM_CLASS)"
 [[ "$class" == *'"Nerivo"' ]] || fail "the window's class is $class, not the StartupWMClass Nerivo"
-icon_props="$(xprop -id "$window" _NET_WM_ICON | head -c 80)"
+# The icon is set just after the window maps; give a busy machine a moment.
+icon_props=""
+for _ in $(seq 50); do
+    icon_props="$(xprop -id "$window" _NET_WM_ICON 2>/dev/null | head -c 80)"
+    [[ "$icon_props" == _NET_WM_ICON*=* ]] && break
+    sleep 0.1
+done
 [[ "$icon_props" == _NET_WM_ICON*=* ]] || fail "the window has no icon"
 wait "$GAME_PID" || fail "the published game exited with $?"
 GAME_PID=""
