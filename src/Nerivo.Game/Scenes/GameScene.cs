@@ -45,13 +45,14 @@ public static class GameScene
         var parts = new GameSceneParts(world, ui, managers, game, canvas);
         parts.Hud = ui.Group("Hud", canvas.Transform);
         StatusBarBuilder.Build(parts);
-        BigCell.Build(parts);
+        var cell = BigCell.Build(parts);
         ScreenOpeners.Build(parts);
         FishListBuilder.Build(parts);
         TestModeControls.Build(parts);
         QuoteTicker.Build(parts, quotes);
         ZoomViews.Build(parts);
         GameScreens.Build(parts, escape);
+        KeyPanelBuilder.Build(parts, escape).b_TapOnCell = cell;
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
