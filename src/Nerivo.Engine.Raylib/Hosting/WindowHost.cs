@@ -44,6 +44,7 @@ public sealed class WindowHost
 
     private readonly World _world;
     private readonly WindowSettings _settings;
+    private readonly WindowScreenCapture _capture;
     private bool _pausedByWindow;
     private WindowEvents? _events;
     private bool _inBackground;
@@ -58,6 +59,7 @@ public sealed class WindowHost
         ArgumentNullException.ThrowIfNull(settings);
         _world = world;
         _settings = settings;
+        _capture = new WindowScreenCapture(world.Log);
     }
 
     /// <summary>
@@ -115,6 +117,7 @@ public sealed class WindowHost
         using var signals = new QuitSignals();
         _world.Services.Set(audio);
         _world.Services.Set(interfaceRenderer.TextMeasurer);
+        _world.Services.Set<Nerivo.Engine.Services.IScreenCapture>(_capture);
 
         UpdateDisplay();
         var ok = true;
@@ -169,6 +172,7 @@ public sealed class WindowHost
             RaylibApi.BeginDrawing();
             scene.Draw(_world);
             interfaceRenderer.Draw(_world);
+            _capture.SavePending();
             var captured = stopReason is null || CaptureLastFrame();
             RaylibApi.EndDrawing();
             if (stopReason is not null)

@@ -52,11 +52,13 @@ public static class GameScene
         QuoteTicker.Build(parts, quotes);
         ZoomViews.Build(parts);
         GameScreens.Build(parts, escape);
-        KeyPanelBuilder.Build(parts, escape).b_TapOnCell = cell;
+        var shortcuts = KeyPanelBuilder.Build(parts, escape);
+        shortcuts.b_TapOnCell = cell;
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
         PopupBuilder.Build(parts);
+        PhotoBuilder.Build(parts, escape, shortcuts);
 
         var coverCanvas = ui.Canvas("CoverCanvas", 100);
         game.LoadingObject = LoadingCover.Build(ui, coverCanvas.Transform, out _);
