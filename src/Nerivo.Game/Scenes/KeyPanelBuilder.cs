@@ -11,7 +11,9 @@ namespace Nerivo.Game.Scenes;
 /// </summary>
 public static class KeyPanelBuilder
 {
-    private static readonly Vector2 PanelSize = new(1200f, 900f);
+    private const float RowHeight = 52f;
+
+    private static readonly Vector2 PanelSize = new(1240f, 900f);
 
     public static KeyboardShortcuts Build(GameSceneParts parts, EscapeToClose escape)
     {
@@ -25,18 +27,19 @@ public static class KeyPanelBuilder
             parts.World.Single<Audio.SoundsManager>()?.PlaySFX(Audio.SFXSounds.Button, -1f, false);
         });
         var topLeft = new Vector2(0f, 1f);
-        var keys = ui.Text("t_Keys", panel.Transform, string.Empty, 38f, UiPalette.Action, HorizontalAlignment.Left);
-        UiFactory.Place(keys.SceneObject, topLeft, topLeft, new Vector2(70f, -150f), new Vector2(260f, 700f));
-        var actions = ui.Text("t_KeyActions", panel.Transform, string.Empty, 38f, UiPalette.Text, HorizontalAlignment.Left);
-        UiFactory.Place(actions.SceneObject, topLeft, topLeft, new Vector2(340f, -150f), new Vector2(800f, 700f));
-        foreach (var text in new[] { keys, actions })
+        for (var i = 0; i < KeyList.Entries.Count; i++)
         {
-            text.Wrap = false;
-            text.RaycastTarget = false;
-            text.VerticalAlignment = VerticalAlignment.Top;
+            var (key, does) = KeyList.Entries[i];
+            var y = -150f - (i * RowHeight);
+            var keyText = ui.Text("t_Key_" + i, panel.Transform, key, 36f, UiPalette.Action, HorizontalAlignment.Left);
+            UiFactory.Place(keyText.SceneObject, topLeft, topLeft, new Vector2(70f, y), new Vector2(250f, RowHeight));
+            var doesText = ui.Text("t_KeyDoes_" + i, panel.Transform, does, 36f, UiPalette.Text, HorizontalAlignment.Left);
+            UiFactory.Place(doesText.SceneObject, topLeft, topLeft, new Vector2(330f, y), new Vector2(820f, RowHeight));
+            keyText.Wrap = doesText.Wrap = false;
+            keyText.RaycastTarget = doesText.RaycastTarget = false;
         }
 
-        shortcuts.Panel = new KeyPanel(root, keys, actions);
+        shortcuts.Panel = new KeyPanel(root);
         root.SetActive(false);
         escape.AddScreen(root, shortcuts.CloseKeyPanel);
 

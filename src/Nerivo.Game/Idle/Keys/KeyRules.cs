@@ -30,7 +30,12 @@ public static class KeyRules
 
         if (context.KeyPanelOpen)
         {
-            return key == Key.Question ? KeyAction.ToggleKeyPanel : KeyAction.None;
+            return key switch
+            {
+                Key.Question => KeyAction.ToggleKeyPanel,
+                Key.F12 => KeyAction.SaveScreenshot,
+                _ => KeyAction.None,
+            };
         }
 
         if (context.Covered)

@@ -43,6 +43,7 @@ public sealed class KeyRulesTests
         { "key list: ? closes it", Key.Question, Main with { KeyPanelOpen = true }, KeyAction.ToggleKeyPanel },
         { "key list: space", Key.Space, Main with { KeyPanelOpen = true }, KeyAction.None },
         { "key list: t", Key.T, Main with { KeyPanelOpen = true }, KeyAction.None },
+        { "key list: f12", Key.F12, Main with { KeyPanelOpen = true }, KeyAction.SaveScreenshot },
 
         // Photo mode.
         { "photo: h ends it", Key.H, Main with { PhotoMode = true }, KeyAction.TogglePhotoMode },

@@ -121,7 +121,8 @@ public sealed class KeyboardPlayTests
         using var idle = new IdleGame();
         var shortcuts = idle.World.Single<KeyboardShortcuts>()!;
         var panel = idle.Find("g_KeysScreen");
-        Assert.Contains("SPACE", idle.Find("t_Keys").GetComponent<Engine.Ui.UiText>()!.Text);
+        Assert.Equal("SPACE", idle.Find("t_Key_0").GetComponent<Engine.Ui.UiText>()!.Text);
+        Assert.Equal("Show or hide this list", idle.Find("t_KeyDoes_12").GetComponent<Engine.Ui.UiText>()!.Text);
 
         Press(idle.Game, Key.Question);
         Assert.True(panel.ActiveSelf);
