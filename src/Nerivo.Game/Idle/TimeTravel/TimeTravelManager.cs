@@ -2,6 +2,8 @@ using System.Numerics;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
 
+using Nerivo.Game.Numbers;
+
 namespace Nerivo.Game.Idle;
 
 /// <summary>
@@ -63,7 +65,7 @@ public sealed class TimeTravelManager : Singleton<TimeTravelManager>
 
         var earned = TimeTravelRules.Earned(game.CurrentCellsGeneratedPerSecond, TimeTravellingSeconds);
         game.CurrentCells += earned;
-        View?.Show(TimeTravelRules.TravelledText(TimeTravellingSeconds), TimeTravelRules.EarnedText(earned));
+        View?.Show(TimeTravelRules.TravelledText(TimeTravellingSeconds), TimeTravelRules.EarnedText(earned, NotationSetting.Of(World)));
     }
 
     protected override void OnFrame()
