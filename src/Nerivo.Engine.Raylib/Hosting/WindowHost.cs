@@ -44,7 +44,7 @@ public sealed class WindowHost
 
     private readonly World _world;
     private readonly WindowSettings _settings;
-    private readonly WindowScreenCapture _capture;
+    private WindowScreenCapture? _capture;
     private bool _pausedByWindow;
     private WindowEvents? _events;
     private bool _inBackground;
@@ -59,7 +59,6 @@ public sealed class WindowHost
         ArgumentNullException.ThrowIfNull(settings);
         _world = world;
         _settings = settings;
-        _capture = new WindowScreenCapture(world.Log);
     }
 
     /// <summary>
@@ -117,7 +116,14 @@ public sealed class WindowHost
         using var signals = new QuitSignals();
         _world.Services.Set(audio);
         _world.Services.Set(interfaceRenderer.TextMeasurer);
-        _world.Services.Set<Nerivo.Engine.Services.IScreenCapture>(_capture);
+        // The window's own screenshots, unless the caller gave the world one already.
+        if (_world.Services.TryGet<Nerivo.Engine.Services.IScreenCapture>() is not WindowScreenCapture capture)
+        {
+            capture = new WindowScreenCapture(_world.Log);
+            _world.Services.Set<Nerivo.Engine.Services.IScreenCapture>(capture);
+        }
+
+        _capture = capture;
 
         UpdateDisplay();
         var ok = true;
@@ -172,7 +178,7 @@ public sealed class WindowHost
             RaylibApi.BeginDrawing();
             scene.Draw(_world);
             interfaceRenderer.Draw(_world);
-            _capture.SavePending();
+            _capture?.SavePending();
             var captured = stopReason is null || CaptureLastFrame();
             RaylibApi.EndDrawing();
             if (stopReason is not null)
