@@ -15,6 +15,7 @@ namespace Nerivo;
 /// <param name="InstallDesktopEntry">Put the menu entry and the icons under the user's data folder and exit.</param>
 /// <param name="UninstallDesktopEntry">Remove what the install put there and exit.</param>
 /// <param name="PlayActions">Buttons to press without a window, in order; null runs the game in its window.</param>
+/// <param name="SizeGiven">The window's size was asked for: the window opens at it, not where the last run left it, and its place is not kept.</param>
 public sealed record CommandLineOptions(
     bool ShowHelp = false,
     string? DataFolder = null,
@@ -29,4 +30,5 @@ public sealed record CommandLineOptions(
     string? IconFolder = null,
     bool InstallDesktopEntry = false,
     bool UninstallDesktopEntry = false,
-    IReadOnlyList<string>? PlayActions = null);
+    IReadOnlyList<string>? PlayActions = null,
+    bool SizeGiven = false);
