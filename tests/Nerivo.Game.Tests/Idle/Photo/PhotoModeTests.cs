@@ -74,6 +74,8 @@ public sealed partial class PhotoModeTests : IDisposable
 
         capture.Finish(written: true);
         Assert.True(toast.ActiveSelf);
+        idle.Game.Host.Step();
+        Assert.Contains(idle.World.Interface.Nodes.ToArray(), node => node.Object == toast);
         Assert.Equal("SAVED", toast.Transform.Find("t_ToastTitle")!.Owner.GetComponent<UiText>()!.Text);
         Assert.Equal(Path.GetFileName(path), toast.Transform.Find("t_ToastDetail")!.Owner.GetComponent<UiText>()!.Text);
 
