@@ -144,7 +144,7 @@ public static class CommandLineParser
         var parts = text.Split('x', 'X');
         if (parts.Length == 2 && Side(parts[0]) is { } width && Side(parts[1]) is { } height)
         {
-            return options with { Width = width, Height = height };
+            return options with { Width = width, Height = height, SizeGiven = true };
         }
 
         throw new CommandLineException(

@@ -1,4 +1,5 @@
 using Nerivo.Engine.Logging;
+using Nerivo.Engine.Raylib.Hosting;
 using Nerivo.Engine.Raylib.Services;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Services;
@@ -29,6 +30,7 @@ public static class DesktopServices
         world.Services.Set<IClipboard>(new RaylibClipboard(log));
         world.Services.Set<IRewardedVideo>(new DesktopRewardedVideo(log, noVideos));
         world.Services.Set<INotifications>(new DesktopNotifications(log));
+        world.Services.Set<IScreenCapture>(new WindowScreenCapture(log));
         return events;
     }
 }

@@ -207,7 +207,8 @@ public static class Launcher
                 options.RunSeconds,
                 options.ScreenshotPath,
                 options.UiDumpPath,
-                game is NerivoGame nerivo ? DesktopCommands.WindowIcon(nerivo.Species) : null);
+                game is NerivoGame nerivo ? DesktopCommands.WindowIcon(nerivo.Species) : null,
+                options.SizeGiven ? null : folder.File(WindowPlacementFile.FileName));
             var exit = new WindowHost(world, settings).Run(game);
             if (saved.Failure is not null || store.Failure is not null)
             {

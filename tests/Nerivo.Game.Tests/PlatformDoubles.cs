@@ -23,6 +23,8 @@ internal sealed class PlatformDoubles
 
     public RecordingNotifications Reminders { get; } = new();
 
+    public RecordingScreenCapture Capture { get; } = new();
+
     public void GiveTo(World world)
     {
         world.Services.Set<ISocialSdk>(Social);
@@ -33,5 +35,6 @@ internal sealed class PlatformDoubles
         world.Services.Set<IClipboard>(Clipboard);
         world.Services.Set<IRewardedVideo>(Video);
         world.Services.Set<INotifications>(Reminders);
+        world.Services.Set<IScreenCapture>(Capture);
     }
 }

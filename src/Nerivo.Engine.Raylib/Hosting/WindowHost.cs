@@ -44,6 +44,8 @@ public sealed class WindowHost
 
     private readonly World _world;
     private readonly WindowSettings _settings;
+    private WindowScreenCapture? _capture;
+    private WindowMemory? _memory;
     private bool _pausedByWindow;
     private WindowEvents? _events;
     private bool _inBackground;
@@ -93,6 +95,7 @@ public sealed class WindowHost
         try
         {
             RaylibApi.SetWindowMinSize(MinWidth, MinHeight);
+            RestorePlacement();
             // The host paces the frames itself (raylib's own wait ends in a busy loop).
             RaylibApi.SetTargetFPS(0);
             _events = WindowEvents.TryOpen(_world.Input, _world.Log);
@@ -103,6 +106,7 @@ public sealed class WindowHost
         finally
         {
             _events?.Close();
+            _memory?.Save(_world.Display);
             RaylibApi.CloseWindow();
         }
     }
@@ -115,6 +119,14 @@ public sealed class WindowHost
         using var signals = new QuitSignals();
         _world.Services.Set(audio);
         _world.Services.Set(interfaceRenderer.TextMeasurer);
+        // The window's own screenshots, unless the caller gave the world one already.
+        if (_world.Services.TryGet<Nerivo.Engine.Services.IScreenCapture>() is not WindowScreenCapture capture)
+        {
+            capture = new WindowScreenCapture(_world.Log);
+            _world.Services.Set<Nerivo.Engine.Services.IScreenCapture>(capture);
+        }
+
+        _capture = capture;
 
         UpdateDisplay();
         var ok = true;
@@ -155,6 +167,7 @@ public sealed class WindowHost
             }
 
             UpdateDisplay();
+            _memory?.Note(_world.Display.IsFullscreen);
             RaylibInput.Poll(_world.Input);
             if (_world.Input.WasTouched)
             {
@@ -169,6 +182,7 @@ public sealed class WindowHost
             RaylibApi.BeginDrawing();
             scene.Draw(_world);
             interfaceRenderer.Draw(_world);
+            _capture?.SavePending();
             var captured = stopReason is null || CaptureLastFrame();
             RaylibApi.EndDrawing();
             if (stopReason is not null)
@@ -324,6 +338,20 @@ public sealed class WindowHost
         var display = _world.Display;
         display.Width = RaylibApi.GetScreenWidth();
         display.Height = RaylibApi.GetScreenHeight();
+    }
+
+    private void RestorePlacement()
+    {
+        if (_settings.PlacementPath is not { } path)
+        {
+            return;
+        }
+
+        _memory = new WindowMemory(path, _world.Log, _settings.Width, _settings.Height);
+        if (_memory.Restore(MinWidth, MinHeight))
+        {
+            _world.Display.FullscreenToggleRequested = true;
+        }
     }
 
     private void ApplyFullscreenRequest()

@@ -8,6 +8,7 @@ namespace Nerivo.Engine.Raylib.Hosting;
 /// <param name="ScreenshotPath">Where to write a PNG of the last frame, or null.</param>
 /// <param name="UiDumpPath">Where to write the interface dump at quit, or null.</param>
 /// <param name="Icon">The window's icon, or null for the window system's own.</param>
+/// <param name="PlacementPath">The file that keeps the window's place and size between runs, or null to open as new and keep nothing.</param>
 public sealed record WindowSettings(
     int Width = WindowSettings.DefaultWidth,
     int Height = WindowSettings.DefaultHeight,
@@ -15,7 +16,8 @@ public sealed record WindowSettings(
     double? RunSeconds = null,
     string? ScreenshotPath = null,
     string? UiDumpPath = null,
-    Nerivo.Engine.Rendering.Texture? Icon = null)
+    Nerivo.Engine.Rendering.Texture? Icon = null,
+    string? PlacementPath = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

@@ -45,6 +45,14 @@ public static class RaylibInput
         Key.Down => KeyboardKey.Down,
         Key.Tab => KeyboardKey.Tab,
         Key.Backspace => KeyboardKey.Backspace,
+        Key.B => KeyboardKey.B,
+        Key.H => KeyboardKey.H,
+        Key.O => KeyboardKey.O,
+        Key.S => KeyboardKey.S,
+        Key.T => KeyboardKey.T,
+        Key.U => KeyboardKey.U,
+        Key.F12 => KeyboardKey.F12,
+        Key.Question => KeyboardKey.Slash,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "The window has no such key."),
     };
 

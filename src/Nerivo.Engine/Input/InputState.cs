@@ -43,6 +43,12 @@ public sealed class InputState
     /// <summary>Set by whatever handled the pointer this frame (an interface control), so the 3D view leaves it alone.</summary>
     public bool PointerCaptured { get; set; }
 
+    /// <summary>
+    /// Whatever reads the keys itself for now (a text field being typed in, a full-window break), or null.
+    /// The game's shortcut keys do nothing while it is set; the owner sets it back to null when done.
+    /// </summary>
+    public object? KeysTakenBy { get; set; }
+
     /// <summary>Something was pressed, released, moved or scrolled since the previous frame.</summary>
     public bool WasTouched { get; private set; }
 

@@ -13,4 +13,14 @@ public enum Key
     Down,
     Tab,
     Backspace,
+    B,
+    H,
+    O,
+    S,
+    T,
+    U,
+    F12,
+
+    /// <summary>The key that carries "/" and "?" on a US layout (keys are named by their place, not by the layout).</summary>
+    Question,
 }

@@ -97,7 +97,7 @@ public sealed partial class GameManager
         var value = SaturatingDecimal.Multiply(DefaultTapOnCell, TapOnCellUpgradeMultiplier);
         CurrentCells = SaturatingDecimal.Add(CurrentCells, value);
         World.Single<StatisticsManager>()?.CountTap();
-        World.Single<VFXManager>()?.GeneratePlusCell("+" + CurrancyConvertor.ToCurrencyFormat(value), tr_TapOnCell);
+        World.Single<VFXManager>()?.GeneratePlusCell("+" + AmountFormat.Write(value, NotationSetting.Of(World)), tr_TapOnCell);
         SetFishData();
         World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Create, -1f, false);
         if (World.Single<TutorialManager>() is { IsTutorialFinished: true } tutorial && World.Single<VFXManager>() is { IsNotEnoughTutorialDone: false } effects)

@@ -31,6 +31,9 @@ public static class SaveKeys
     /// <summary>Screens appear and leave at once, for players whom motion makes unwell; 1 on, 0 or absent off.</summary>
     public const string IsReduceMotionOn = "IsReduceMotionOn";
 
+    /// <summary>How amounts are written (<see cref="Numbers.NumberNotation"/>); absent, the game's suffixes.</summary>
+    public const string NumberNotation = "NumberNotation";
+
     /// <summary>The global keys that hold a decimal as text.</summary>
     public static IReadOnlyList<string> Decimals { get; } =
     [

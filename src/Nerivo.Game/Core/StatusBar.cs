@@ -1,5 +1,5 @@
-using MyCurrancy;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Core;
 
@@ -9,8 +9,7 @@ namespace Nerivo.Game.Core;
 /// </summary>
 public sealed class StatusBar
 {
-    private static readonly Func<decimal, string> Currency = CurrancyConvertor.ToCurrencyFormat;
-    private static readonly Func<decimal, string> RateText = RateOf;
+    private static readonly Func<decimal, string>[] RateTexts = AmountFormat.Each(RateOf);
 
     private readonly ValueText? _cells;
     private readonly ValueText? _rate;
@@ -25,10 +24,12 @@ public sealed class StatusBar
 
     public void Show(decimal cells, decimal rate, int pearls)
     {
-        _cells?.Show(cells, Currency);
-        _rate?.Show(rate, RateText);
+        var world = (_cells ?? _rate ?? _pearls)?.World;
+        var notation = world is null ? NumberNotation.Standard : NotationSetting.Of(world);
+        _cells?.Show(cells, AmountFormat.For(notation));
+        _rate?.Show(rate, RateTexts[(int)notation]);
         _pearls?.Show(pearls);
     }
 
-    private static string RateOf(decimal rate) => rate == 0m ? "0/Sec" : CurrancyConvertor.ToCurrencyFormat(rate) + "/Sec";
+    private static string RateOf(decimal rate, NumberNotation notation) => rate == 0m ? "0/Sec" : AmountFormat.Write(rate, notation) + "/Sec";
 }

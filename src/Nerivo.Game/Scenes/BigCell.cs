@@ -7,7 +7,8 @@ namespace Nerivo.Game.Scenes;
 /// <summary>The big cell in the lower left that pays cells on every tap, with the point its "+500" rises from.</summary>
 public static class BigCell
 {
-    public static void Build(GameSceneParts parts)
+    /// <returns>The cell's control, which the keyboard taps too.</returns>
+    public static UiButton Build(GameSceneParts parts)
     {
         var ui = parts.Ui;
         var game = parts.Game;
@@ -34,5 +35,6 @@ public static class BigCell
         var hint = ui.Text("TapHint", holder.Transform, "TAP FOR CELLS", 34f, UiPalette.Text);
         hint.RaycastTarget = false;
         UiFactory.Place(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(360f, 50f));
+        return button;
     }
 }

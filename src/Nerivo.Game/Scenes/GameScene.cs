@@ -53,7 +53,7 @@ public static class GameScene
         var parts = new GameSceneParts(world, ui, managers, game, canvas);
         parts.Hud = ui.Group("Hud", canvas.Transform);
         StatusBarBuilder.Build(parts);
-        BigCell.Build(parts);
+        var cell = BigCell.Build(parts);
         ScreenOpeners.Build(parts);
         FishListBuilder.Build(parts);
         TestModeControls.Build(parts);
@@ -67,11 +67,14 @@ public static class GameScene
         escape.AddScreen(backups.g_BackupsScreen!, backups.CloseBackups);
         var statistics = managers.GetComponent<StatisticsManager>()!;
         escape.AddScreen(statistics.g_StatisticsScreen!, statistics.CloseStatistics);
+        var shortcuts = KeyPanelBuilder.Build(parts, escape);
+        shortcuts.b_TapOnCell = cell;
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
         PopupBuilder.Build(parts);
         VideoBreakBuilder.Build(parts, escape);
+        PhotoBuilder.Build(parts, escape, shortcuts);
 
         var coverCanvas = ui.Canvas("CoverCanvas", 100);
         game.LoadingObject = LoadingCover.Build(ui, coverCanvas.Transform, out _);

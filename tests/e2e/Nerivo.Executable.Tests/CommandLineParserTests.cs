@@ -14,15 +14,15 @@ public sealed class CommandLineParserTests
         { ["--screenshot", "out/shot.PNG", "--dump-ui", "out/ui.json"], new CommandLineOptions(ScreenshotPath: "out/shot.PNG", UiDumpPath: "out/ui.json") },
         { ["--test-mode", "--scene", "Store"], new CommandLineOptions(TestMode: true, SceneName: "Store") },
         { ["--no-videos", "--scene", "store"], new CommandLineOptions(NoVideos: true, SceneName: "store") },
-        { ["--size", "1920x1080"], new CommandLineOptions(Width: 1920, Height: 1080) },
-        { ["--size=800X600"], new CommandLineOptions(Width: 800, Height: 600) },
+        { ["--size", "1920x1080"], new CommandLineOptions(Width: 1920, Height: 1080, SizeGiven: true) },
+        { ["--size=800X600"], new CommandLineOptions(Width: 800, Height: 600, SizeGiven: true) },
         { ["--version"], new CommandLineOptions(ShowVersion: true) },
         { ["--write-icons", "out/icons"], new CommandLineOptions(IconFolder: "out/icons") },
         { ["--install-desktop-entry"], new CommandLineOptions(InstallDesktopEntry: true) },
         { ["--uninstall-desktop-entry"], new CommandLineOptions(UninstallDesktopEntry: true) },
         {
             ["--size", "320x16384", "--seconds", "10", "--test-mode", "--data-dir", "d"],
-            new CommandLineOptions(Width: 320, Height: 16384, RunSeconds: 10, TestMode: true, DataFolder: "d")
+            new CommandLineOptions(Width: 320, Height: 16384, RunSeconds: 10, TestMode: true, DataFolder: "d", SizeGiven: true)
         },
     };
 

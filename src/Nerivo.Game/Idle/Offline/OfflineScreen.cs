@@ -41,9 +41,10 @@ public sealed class OfflineScreen
         t_AwayTime.Text = TimeText.Write(payout.Away);
         t_MaxOfflineTime.Text = TimeText.Write(payout.Limit);
         t_MaxOfflineCapacity.Text = payout.CapacityPercent.ToString(CultureInfo.InvariantCulture) + "%";
-        t_Earned.Text = "+" + CurrancyConvertor.ToCurrencyFormat(payout.Earned);
-        t_WatchCells.Text = "+" + CurrancyConvertor.ToCurrencyFormat(payout.WithVideo);
-        t_PearlCells.Text = "+" + CurrancyConvertor.ToCurrencyFormat(payout.WithPearls);
+        var notation = NotationSetting.Of(t_Earned.World);
+        t_Earned.Text = "+" + AmountFormat.Write(payout.Earned, notation);
+        t_WatchCells.Text = "+" + AmountFormat.Write(payout.WithVideo, notation);
+        t_PearlCells.Text = "+" + AmountFormat.Write(payout.WithPearls, notation);
         g_OfflineScreen.SetActive(true);
     }
 

@@ -3,6 +3,7 @@ using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
 using Nerivo.Game.Numbers;
 
+
 namespace Nerivo.Game.Idle;
 
 /// <summary>
@@ -64,7 +65,7 @@ public sealed class TimeTravelManager : Singleton<TimeTravelManager>
 
         var earned = TimeTravelRules.Earned(game.CurrentCellsGeneratedPerSecond, TimeTravellingSeconds);
         game.CurrentCells = SaturatingDecimal.Add(game.CurrentCells, earned);
-        View?.Show(TimeTravelRules.TravelledText(TimeTravellingSeconds), TimeTravelRules.EarnedText(earned));
+        View?.Show(TimeTravelRules.TravelledText(TimeTravellingSeconds), TimeTravelRules.EarnedText(earned, NotationSetting.Of(World)));
     }
 
     protected override void OnFrame()

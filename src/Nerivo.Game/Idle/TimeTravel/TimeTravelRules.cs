@@ -25,5 +25,5 @@ public static class TimeTravelRules
     public static string TravelledText(float seconds) =>
         "You Time Travelled <color=#2eea98>" + seconds.ToString(CultureInfo.InvariantCulture) + " sec</color> and...";
 
-    public static string EarnedText(decimal earned) => "You Earned\n" + CurrancyConvertor.ToCurrencyFormat(earned);
+    public static string EarnedText(decimal earned, NumberNotation notation = NumberNotation.Standard) => "You Earned\n" + AmountFormat.Write(earned, notation);
 }

@@ -57,10 +57,12 @@ public sealed class UpgradesScreen
     {
         t_CurrentOfflineCapacity.Text = LimitPrefix + offers.CapacityPercent.ToString(CultureInfo.InvariantCulture) + "%" + LimitSuffix;
         t_CurrentOfflineTime.Text = LimitPrefix + TimeText.Write(TimeSpan.FromSeconds(offers.LimitSeconds)) + LimitSuffix;
-        t_CurrentTap.Text = LimitPrefix + decimal.Truncate(offers.TapValue).ToString(CultureInfo.InvariantCulture) + LimitSuffix;
-        t_UpgradeOfflineCapacityCost.Text = offers.CapacityMaxed ? MaxText : CurrancyConvertor.ToCurrencyFormat(offers.CapacityCost);
-        t_UpgradeOfflineTimeCost.Text = offers.TimeMaxed ? MaxText : CurrancyConvertor.ToCurrencyFormat(offers.TimeCost);
-        t_UpgradeTapCost.Text = offers.TapMaxed ? MaxText : CurrancyConvertor.ToCurrencyFormat(offers.TapCost);
+        var notation = NotationSetting.Of(t_UpgradeTapCost.World);
+        var tap = decimal.Truncate(offers.TapValue);
+        t_CurrentTap.Text = LimitPrefix + (notation == NumberNotation.Standard ? tap.ToString(CultureInfo.InvariantCulture) : AmountFormat.Write(tap, notation)) + LimitSuffix;
+        t_UpgradeOfflineCapacityCost.Text = offers.CapacityMaxed ? MaxText : AmountFormat.Write(offers.CapacityCost, notation);
+        t_UpgradeOfflineTimeCost.Text = offers.TimeMaxed ? MaxText : AmountFormat.Write(offers.TimeCost, notation);
+        t_UpgradeTapCost.Text = offers.TapMaxed ? MaxText : AmountFormat.Write(offers.TapCost, notation);
         t_TapWatch.Text = offers.TapMaxed ? MaxText : WatchText;
         t_UpgradeTapPercentageTitle.Text = offers.TapGrowthPercent.ToString(CultureInfo.InvariantCulture) + TapTitleSuffix;
         g_UpgradeCapacityButton.SetActive(offers.CapacityOffered);

@@ -56,8 +56,10 @@ public sealed class VideoBreakManager : Singleton<VideoBreakManager>
             TakeOver();
         }
 
-        // A second request while one shows starts the break again for the new placement.
+        // A second request while one shows starts the break again for the new placement. The break
+        // has the keys while it shows: the game's shortcuts wait until it closes.
         IsShowing = true;
+        World.Input.KeysTakenBy = this;
         Placement = placement ?? string.Empty;
         _elapsed = 0f;
         _earned = false;
@@ -97,6 +99,10 @@ public sealed class VideoBreakManager : Singleton<VideoBreakManager>
 
         // The scene is going: nothing is reported, so no reward can follow from a break that never closed.
         IsShowing = false;
+        if (ReferenceEquals(World.Input.KeysTakenBy, this))
+        {
+            World.Input.KeysTakenBy = null;
+        }
     }
 
     protected override void OnFrame()
@@ -154,6 +160,11 @@ public sealed class VideoBreakManager : Singleton<VideoBreakManager>
     private void GiveBack()
     {
         IsShowing = false;
+        if (ReferenceEquals(World.Input.KeysTakenBy, this))
+        {
+            World.Input.KeysTakenBy = null;
+        }
+
         Placement = string.Empty;
         View?.Hide();
         if (tr_CameraRig is { } rig && rig.Owner.IsAlive)

@@ -1,5 +1,5 @@
-using MyCurrancy;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Species.FishList;
 
@@ -17,8 +17,7 @@ public sealed class FishListRow
     public const string ReproduceLabel = "Reproduce";
 
     private static readonly Func<(string Name, int Children, int Max), string> TitleText = TitleOf;
-    private static readonly Func<decimal, string> EarningText = EarningOf;
-    private static readonly Func<decimal, string> Currency = CurrancyConvertor.ToCurrencyFormat;
+    private static readonly Func<decimal, string>[] EarningTexts = AmountFormat.Each(EarningOf);
     private static readonly Func<long, string> TimeText = TimeOf;
 
     private readonly ValueText? _title;
@@ -65,6 +64,7 @@ public sealed class FishListRow
     public void ShowFaces(bool activated, bool current, Sprite? icon, string title, int childrenMade, int maxChildren, decimal unlockCost, decimal earning)
     {
         var row = Row;
+        var notation = NotationSetting.Of(row.World);
         if (activated)
         {
             if (!current)
@@ -75,7 +75,7 @@ public sealed class FishListRow
             row.g_DeactiveParent?.SetActive(false);
             SetIcon(row.i_ActiveFishIcon, icon);
             _title?.Show((title, childrenMade, childrenMade == NotFull ? 0 : maxChildren), TitleText);
-            _earning?.Show(earning, EarningText);
+            _earning?.Show(earning, EarningTexts[(int)notation]);
             return;
         }
 
@@ -87,7 +87,7 @@ public sealed class FishListRow
             locked.Text = title;
         }
 
-        _unlockCost?.Show(unlockCost, Currency);
+        _unlockCost?.Show(unlockCost, AmountFormat.For(notation));
         row.g_ReproducingProgress?.SetActive(false);
     }
 
@@ -169,9 +169,9 @@ public sealed class FishListRow
         title.Children == NotFull ? title.Name : FishListRules.FullTitle(title.Name, title.Children, title.Max);
 
     /// <summary>A total that rounds to nothing in the currency format reads "0/Sec".</summary>
-    private static string EarningOf(decimal earning)
+    private static string EarningOf(decimal earning, NumberNotation notation)
     {
-        var text = CurrancyConvertor.ToCurrencyFormat(earning);
+        var text = AmountFormat.Write(earning, notation);
         return text.Length == 0 ? "0/Sec" : text + "/Sec";
     }
 

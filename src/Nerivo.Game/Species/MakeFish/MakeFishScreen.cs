@@ -1,7 +1,7 @@
 using System.Globalization;
-using MyCurrancy;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Numbers;
 using Nerivo.Game.Species.FishList;
 
 namespace Nerivo.Game.Species.MakeFish;
@@ -20,9 +20,8 @@ public sealed class MakeFishScreen
     private static readonly Color AffordableColor = Color.White;
     private static readonly Color UnaffordableColor = Color.FromBytes(0xC8, 0xC8, 0xC8).WithAlpha(0.7f);
 
-    private static readonly Func<decimal, string> Currency = CurrancyConvertor.ToCurrencyFormat;
-    private static readonly Func<decimal, string> GainText = GainOf;
-    private static readonly Func<decimal, string> BoostText = BoostOf;
+    private static readonly Func<decimal, string>[] GainTexts = AmountFormat.Each(GainOf);
+    private static readonly Func<decimal, string>[] BoostTexts = AmountFormat.Each(BoostOf);
     private static readonly Func<int, string> BatchText = BatchOf;
     private static readonly Func<string, string> NoteText = NoteOf;
     private static readonly Func<(int Made, int Most), string> CountText = CountOf;
@@ -64,24 +63,25 @@ public sealed class MakeFishScreen
     public void Show(in MakeFishScreenState state)
     {
         var row = Row;
+        var notation = NotationSetting.Of(row.World);
         FishListRow.SetIcon(row.i_MakeFishIcon, state.Icon);
         if (row.t_MakeFishTitle is { } title)
         {
             title.Text = state.Name;
         }
 
-        _gain?.Show(state.Gain, GainText);
+        _gain?.Show(state.Gain, GainTexts[(int)notation]);
         if (!state.IsFull)
         {
-            ShowMaking(state);
+            ShowMaking(state, notation);
         }
         else
         {
-            ShowReproducing(state);
+            ShowReproducing(state, notation);
         }
     }
 
-    private void ShowMaking(in MakeFishScreenState state)
+    private void ShowMaking(in MakeFishScreenState state, NumberNotation notation)
     {
         var row = Row;
         row.g_MakeFishMaxed?.SetActive(false);
@@ -90,7 +90,7 @@ public sealed class MakeFishScreen
         row.g_ReproduceDeactive?.SetActive(true);
         _note?.Show(state.Name, NoteText);
         _batch?.Show(state.Batch, BatchText);
-        _price?.Show(state.Price, Currency);
+        _price?.Show(state.Price, AmountFormat.For(notation));
         if (row.b_MakeFishCellsAddButton?.TargetGraphic is { } image)
         {
             image.Color = state.IsAffordable ? AffordableColor : UnaffordableColor;
@@ -99,7 +99,7 @@ public sealed class MakeFishScreen
         _count?.Show((state.Made, state.MaxLimit), CountText);
     }
 
-    private void ShowReproducing(in MakeFishScreenState state)
+    private void ShowReproducing(in MakeFishScreenState state, NumberNotation notation)
     {
         var row = Row;
         row.g_MakeFishNotMaxed?.SetActive(false);
@@ -109,9 +109,9 @@ public sealed class MakeFishScreen
         _count?.Show((state.Made, state.MaxLimit), CountText);
         if (!state.IsReproducing)
         {
-            _reproductionCost?.Show(state.ReproductionCost, Currency);
+            _reproductionCost?.Show(state.ReproductionCost, AmountFormat.For(notation));
             _childrenLeft?.Show(state.ChildrenLeft);
-            _boost?.Show(state.NextBoost, BoostText);
+            _boost?.Show(state.NextBoost, BoostTexts[(int)notation]);
             row.g_ReproduceActiveReproducing?.SetActive(false);
             var more = state.ChildrenLeft > 0;
             row.g_ReproduceActiveMaxed?.SetActive(!more);
@@ -131,9 +131,9 @@ public sealed class MakeFishScreen
         _skipCost?.Show(state.SkipCost);
     }
 
-    private static string GainOf(decimal gain) => gain == 0m ? "0/Sec" : "+" + CurrancyConvertor.ToCurrencyFormat(gain) + "/Sec";
+    private static string GainOf(decimal gain, NumberNotation notation) => gain == 0m ? "0/Sec" : "+" + AmountFormat.Write(gain, notation) + "/Sec";
 
-    private static string BoostOf(decimal boost) => boost == 0m ? "+0/Sec" : "+" + CurrancyConvertor.ToCurrencyFormat(boost) + "/Sec";
+    private static string BoostOf(decimal boost, NumberNotation notation) => boost == 0m ? "+0/Sec" : "+" + AmountFormat.Write(boost, notation) + "/Sec";
 
     private static string BatchOf(int batch) => "+" + batch.ToString(CultureInfo.InvariantCulture);
 

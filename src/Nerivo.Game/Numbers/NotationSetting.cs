@@ -1,0 +1,18 @@
+using Nerivo.Engine.Scenes;
+using Nerivo.Game.Core;
+
+namespace Nerivo.Game.Numbers;
+
+/// <summary>The stored choice of notation, read where amounts are written; an unknown stored number means the standard suffixes.</summary>
+public static class NotationSetting
+{
+    public static NumberNotation Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var stored = world.Services.TryGet<SavedState>()?.GetInt(SaveKeys.NumberNotation, 0) ?? 0;
+        return Enum.IsDefined((NumberNotation)stored) ? (NumberNotation)stored : NumberNotation.Standard;
+    }
+
+    /// <summary>The currency format of the world's stored notation.</summary>
+    public static Func<decimal, string> CurrencyOf(World world) => AmountFormat.For(Of(world));
+}
