@@ -18,5 +18,6 @@ public static class UiPalette
     public static readonly Color Pearl = Color.FromBytes(0xF4, 0xE8, 0xFF);
     public static readonly Color Cells = Color.FromBytes(0x7D, 0xFF, 0xE2);
     public static readonly Color Button = Color.FromBytes(0x1F, 0x7F, 0xA6);
+    public static readonly Color Highlight = Color.FromBytes(0xFF, 0xF1, 0x7A);
     public static readonly Color Locked = Color.FromBytes(0x2B, 0x3A, 0x48, 0xF0);
 }
