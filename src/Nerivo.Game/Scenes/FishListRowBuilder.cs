@@ -78,7 +78,7 @@ public static class FishListRowBuilder
         UiFactory.Place(label.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(160f, 44f));
         var cell = ui.Image("CellIcon", unlock.Transform, ui.Art.CellIcon, Color.White, new Vector2(40f, 40f));
         UiFactory.Place(cell.SceneObject, BottomLeft, BottomLeft, new Vector2(10f, 12f), new Vector2(40f, 40f));
-        row.t_DeActiveUnlockCost = ui.Text("t_DeActiveUnlockCost", unlock.Transform, "0", 32f, UiPalette.Text, HorizontalAlignment.Left);
+        row.t_DeActiveUnlockCost = ui.Text("t_DeActiveUnlockCost", unlock.Transform, "0", 32f, UiPalette.Ink, HorizontalAlignment.Left);
         UiFactory.Place(row.t_DeActiveUnlockCost.SceneObject, BottomLeft, BottomLeft, new Vector2(54f, 8f), new Vector2(118f, 48f));
     }
 
@@ -145,7 +145,7 @@ public static class FishListRowBuilder
         var ui = parts.Ui;
         var track = ui.Panel("Track", holder, UiPalette.Shade, 12f, blocksPointer: false);
         UiFactory.Stretch(track.SceneObject);
-        var fill = ui.Panel(fillName, holder, UiPalette.Accent, 12f, blocksPointer: false);
+        var fill = ui.Panel(fillName, holder, UiPalette.BarFill, 12f, blocksPointer: false);
         UiFactory.Stretch(fill.SceneObject);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;

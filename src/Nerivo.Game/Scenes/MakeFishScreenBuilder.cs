@@ -98,11 +98,11 @@ public static class MakeFishScreenBuilder
         row.b_MakeFishCellsAddButton = make;
         var label = ui.Text("Label", make.Transform, "MAKE FISH", 30f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, Top, Top, new Vector2(0f, -10f), new Vector2(300f, 40f));
-        row.t_MakeFishAddButtonMultiplier = ui.Text("t_MakeFishAddButtonMultiplier", make.Transform, "+10", 58f, UiPalette.Text, HorizontalAlignment.Left);
+        row.t_MakeFishAddButtonMultiplier = ui.Text("t_MakeFishAddButtonMultiplier", make.Transform, "+10", 58f, UiPalette.Ink, HorizontalAlignment.Left);
         UiFactory.Place(row.t_MakeFishAddButtonMultiplier.SceneObject, Left, Left, new Vector2(26f, -18f), new Vector2(150f, 76f));
         var cell = ui.Image("CellIcon", make.Transform, ui.Art.CellIcon, Color.White, new Vector2(54f, 54f));
         UiFactory.Place(cell.SceneObject, Left, Left, new Vector2(196f, -18f), new Vector2(54f, 54f));
-        row.t_MakeFishCost = ui.Text("t_MakeFishCost", make.Transform, "0", 50f, UiPalette.Text, HorizontalAlignment.Left);
+        row.t_MakeFishCost = ui.Text("t_MakeFishCost", make.Transform, "0", 50f, UiPalette.Ink, HorizontalAlignment.Left);
         UiFactory.Place(row.t_MakeFishCost.SceneObject, Left, Left, new Vector2(258f, -18f), new Vector2(224f, 70f));
     }
 
@@ -129,7 +129,7 @@ public static class MakeFishScreenBuilder
         UiFactory.Place(label.SceneObject, Top, Top, new Vector2(0f, -10f), new Vector2(300f, 40f));
         var cell = ui.Image("CellIcon", reproduce.Transform, ui.Art.CellIcon, Color.White, new Vector2(54f, 54f));
         UiFactory.Place(cell.SceneObject, Left, Left, new Vector2(110f, -18f), new Vector2(54f, 54f));
-        row.t_ReproduceActiveCost = ui.Text("t_ReproduceActiveCost", reproduce.Transform, "0", 50f, UiPalette.Text, HorizontalAlignment.Left);
+        row.t_ReproduceActiveCost = ui.Text("t_ReproduceActiveCost", reproduce.Transform, "0", 50f, UiPalette.Ink, HorizontalAlignment.Left);
         UiFactory.Place(row.t_ReproduceActiveCost.SceneObject, Left, Left, new Vector2(174f, -18f), new Vector2(300f, 70f));
         var limitLabel = ui.Text("LimitLabel", notMaxed.Transform, "CHILDREN LEFT", 28f, UiPalette.TextDim, HorizontalAlignment.Right);
         UiFactory.Place(limitLabel.SceneObject, Bottom, Bottom, new Vector2(-50f, 14f), new Vector2(300f, 44f));

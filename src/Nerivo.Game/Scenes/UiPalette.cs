@@ -17,7 +17,17 @@ public static class UiPalette
     public static readonly Color Danger = Color.FromBytes(0xFF, 0x5C, 0x6C);
     public static readonly Color Pearl = Color.FromBytes(0xF4, 0xE8, 0xFF);
     public static readonly Color Cells = Color.FromBytes(0x7D, 0xFF, 0xE2);
-    public static readonly Color Button = Color.FromBytes(0x1F, 0x7F, 0xA6);
+    public static readonly Color Button = Color.FromBytes(0x17, 0x6A, 0x8F);
+    /// <summary>Dark ink for texts on light buttons (the warm calls to action, the aqua marks, the red closers).</summary>
+    public static readonly Color Ink = Color.FromBytes(0x0B, 0x2A, 0x3F);
+
+    /// <summary>The fill of a progress bar, dark enough for a light text written across it.</summary>
+    public static readonly Color BarFill = Color.FromBytes(0x0F, 0x6E, 0x60);
+
     public static readonly Color Highlight = Color.FromBytes(0xFF, 0xF1, 0x7A);
     public static readonly Color Locked = Color.FromBytes(0x2B, 0x3A, 0x48, 0xF0);
+
+    /// <summary>The text colour that reads best on <paramref name="background"/>: the light text or the dark ink.</summary>
+    public static Color TextOn(Color background) =>
+        ColorContrast.Ratio(Text, background) >= ColorContrast.Ratio(Ink, background) ? Text : Ink;
 }
