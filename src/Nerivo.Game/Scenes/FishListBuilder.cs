@@ -12,7 +12,7 @@ namespace Nerivo.Game.Scenes;
 public static class FishListBuilder
 {
     /// <summary>Width of the list's window in canvas units.</summary>
-    public const float Width = 570f;
+    public const float Width = 620f;
 
     private const float TopMargin = 28f;
     private const float RightMargin = 20f;

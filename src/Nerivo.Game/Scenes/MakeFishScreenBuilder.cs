@@ -29,6 +29,9 @@ public static class MakeFishScreenBuilder
     private const float NoteWidth = 340f;
     private const float ZoomWidth = 142f;
     /// <summary>The face of the make button; the row's select control wears the same.</summary>
+    /// <summary>The one size of the species name on the make-fish screen.</summary>
+    internal const float TitleSize = 36f;
+
     internal static readonly Lazy<Sprite> ActionButtonSprite = new(() => InterfaceArt.RoundedButton(UiPalette.Action, "action-button"));
     private const float PartHeight = 280f;
 
@@ -58,15 +61,15 @@ public static class MakeFishScreenBuilder
         row.i_MakeFishIcon.RaycastTarget = false;
         UiFactory.Place(row.i_MakeFishIcon.SceneObject, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(124f, 124f));
 
-        row.t_MakeFishTitle = ui.Text("t_MakeFishTitle", screen, "Species", 42f, UiPalette.Text, HorizontalAlignment.Left);
-        // From the icon to the list control, so a long name shrinks instead of running under the control.
+        row.t_MakeFishTitle = FishListRowBuilder.Title(ui, screen, "t_MakeFishTitle", TitleSize, UiPalette.Text);
+        // From the icon to the list control: a long name takes a second line instead of running under the control.
         row.t_MakeFishTitle.SceneObject.GetComponent<UiRect>()!.SetLayout(
-            TopLeft, TopRight, TopLeft, new Vector2(168f, -18f), new Vector2(-(168f + 14f + 96f + 10f), 60f));
-        row.t_MakeFishCellsMade = ui.Text("t_MakeFishCellsMade", screen, "0 / 0", 32f, UiPalette.TextDim, HorizontalAlignment.Left);
-        UiFactory.Place(row.t_MakeFishCellsMade.SceneObject, TopLeft, TopLeft, new Vector2(168f, -84f), new Vector2(170f, 46f));
+            TopLeft, TopRight, TopLeft, new Vector2(168f, -12f), new Vector2(-(168f + 14f + 96f + 10f), 84f));
+        row.t_MakeFishCellsMade = ui.Text("t_MakeFishCellsMade", screen, "0 / 0", 30f, UiPalette.TextDim, HorizontalAlignment.Left);
+        UiFactory.Place(row.t_MakeFishCellsMade.SceneObject, TopLeft, TopLeft, new Vector2(168f, -100f), new Vector2(170f, 44f));
 
         var maxed = ui.Panel("g_MakeFishMaxed", screen, UiPalette.Accent, 18f, blocksPointer: false);
-        UiFactory.Place(maxed.SceneObject, TopLeft, TopLeft, new Vector2(340f, -86f), new Vector2(170f, 44f));
+        UiFactory.Place(maxed.SceneObject, TopLeft, TopLeft, new Vector2(340f, -100f), new Vector2(170f, 44f));
         var complete = ui.Text("Label", maxed.Transform, "COMPLETE", 26f, UiPalette.Panel);
         UiFactory.Stretch(complete.SceneObject, 6f, 2f, 6f, 2f);
         row.g_MakeFishMaxed = maxed.SceneObject;
