@@ -80,9 +80,13 @@ public static class FishListRowBuilder
         LeftOfButton(row.t_DeactiveFishTitle.SceneObject, TopLeft, -12f, 80f, UnlockWidth);
         var locked = ui.Text("Locked", face.Transform, "LOCKED", 24f, UiPalette.TextDim, HorizontalAlignment.Left);
         LeftOfButton(locked.SceneObject, BottomLeft, 16f, 36f, UnlockWidth);
+        row.t_UnlockWait = ui.Text("t_UnlockWait", face.Transform, "", 24f, UiPalette.TextDim, HorizontalAlignment.Right);
+        row.t_UnlockWait.Wrap = false;
+        LeftOfButton(row.t_UnlockWait.SceneObject, BottomLeft, 16f, 36f, UnlockWidth);
 
         var unlock = ui.Button("b_UnlockButton", face.Transform, "", 28f, UiPalette.Action, null);
         UiFactory.Place(unlock.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(UnlockWidth, 116f));
+        MakeFishScreenBuilder.Dimmable(ui, unlock);
         row.b_UnlockButton = unlock;
         var label = ui.Text("Label", unlock.Transform, "UNLOCK", 28f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(160f, 44f));

@@ -51,6 +51,40 @@ public static class MakeFishScreenBuilder
         screen.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// A call to action that the refresh dims while its price is out of reach: its colour lives in its
+    /// picture, which the refresh tints, and a light plate behind it shows through the dimmed,
+    /// translucent button, so the button looks spent and its dark ink still reads.
+    /// </summary>
+    internal static void Dimmable(UiFactory ui, UiButton button)
+    {
+        var image = (UiImage)button.TargetGraphic!;
+        image.Sprite = ActionButtonSprite.Value;
+        image.Color = Color.White;
+        var parent = button.Transform.Parent!;
+        var plate = ui.Panel(button.SceneObject.Name + "Plate", parent, UiPalette.Plate, 22f, blocksPointer: false);
+        var rect = button.SceneObject.GetComponent<UiRect>()!;
+        plate.SceneObject.GetComponent<UiRect>()!.SetLayout(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i) == button.Transform)
+            {
+                plate.Transform.SetSiblingIndex(i);
+                break;
+            }
+        }
+    }
+
+    /// <summary>The wait for an out-of-reach price, along the bottom of its button.</summary>
+    internal static UiText Wait(UiFactory ui, Transform button, string name)
+    {
+        var wait = ui.Text(name, button, "", 24f, UiPalette.Ink);
+        wait.RaycastTarget = false;
+        wait.Wrap = false;
+        UiFactory.Place(wait.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(300f, 30f));
+        return wait;
+    }
+
     private static void BuildHeader(GameSceneParts parts, FishElementUI row, Transform screen)
     {
         var ui = parts.Ui;
@@ -97,7 +131,7 @@ public static class MakeFishScreenBuilder
         UiFactory.Place(make.SceneObject, Top, Top, new Vector2(0f, -76f), new Vector2(500f, 170f));
 
         // The refresh tints this button white or grey by whether the batch is affordable, so its colour lives in the sprite.
-        ((UiImage)make.TargetGraphic!).Sprite = ActionButtonSprite.Value;
+        Dimmable(ui, make);
         row.b_MakeFishCellsAddButton = make;
         var label = ui.Text("Label", make.Transform, "MAKE FISH", 30f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, Top, Top, new Vector2(0f, -10f), new Vector2(300f, 40f));
@@ -106,6 +140,7 @@ public static class MakeFishScreenBuilder
         var cell = ui.Image("CellIcon", make.Transform, ui.Art.CellIcon, Color.White, new Vector2(54f, 54f));
         UiFactory.Place(cell.SceneObject, Left, Left, new Vector2(196f, -18f), new Vector2(54f, 54f));
         row.t_MakeFishCost = ui.Text("t_MakeFishCost", make.Transform, "0", 50f, UiPalette.Ink, HorizontalAlignment.Left);
+        row.t_MakeFishWait = Wait(ui, make.Transform, "t_MakeFishWait");
         UiFactory.Place(row.t_MakeFishCost.SceneObject, Left, Left, new Vector2(258f, -18f), new Vector2(224f, 70f));
     }
 
@@ -128,11 +163,13 @@ public static class MakeFishScreenBuilder
         UiFactory.Place(row.t_ReproduceActiveEarnPerSecond.SceneObject, Top, Top, new Vector2(0f, -6f), new Vector2(480f, 56f));
         var reproduce = ui.Button("b_Reproduce", notMaxed.Transform, "", 40f, UiPalette.Action, game.Reproduce);
         UiFactory.Place(reproduce.SceneObject, Top, Top, new Vector2(0f, -70f), new Vector2(500f, 140f));
+        Dimmable(ui, reproduce);
         var label = ui.Text("Label", reproduce.Transform, "REPRODUCE", 30f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, Top, Top, new Vector2(0f, -10f), new Vector2(300f, 40f));
         var cell = ui.Image("CellIcon", reproduce.Transform, ui.Art.CellIcon, Color.White, new Vector2(54f, 54f));
         UiFactory.Place(cell.SceneObject, Left, Left, new Vector2(110f, -18f), new Vector2(54f, 54f));
         row.t_ReproduceActiveCost = ui.Text("t_ReproduceActiveCost", reproduce.Transform, "0", 50f, UiPalette.Ink, HorizontalAlignment.Left);
+        row.t_ReproduceWait = Wait(ui, reproduce.Transform, "t_ReproduceWait");
         UiFactory.Place(row.t_ReproduceActiveCost.SceneObject, Left, Left, new Vector2(174f, -18f), new Vector2(300f, 70f));
         var limitLabel = ui.Text("LimitLabel", notMaxed.Transform, "CHILDREN LEFT", 28f, UiPalette.TextDim, HorizontalAlignment.Right);
         UiFactory.Place(limitLabel.SceneObject, Bottom, Bottom, new Vector2(-50f, 14f), new Vector2(300f, 44f));

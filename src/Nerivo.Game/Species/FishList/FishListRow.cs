@@ -1,5 +1,7 @@
 using MyCurrancy;
+using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Species.FishList;
 
@@ -20,11 +22,17 @@ public sealed class FishListRow
     private static readonly Func<decimal, string> EarningText = EarningOf;
     private static readonly Func<decimal, string> Currency = CurrancyConvertor.ToCurrencyFormat;
     private static readonly Func<long, string> TimeText = TimeOf;
+    private static readonly Func<long, string> WaitText = WaitOf;
+
+    /// <summary>An out-of-reach price's control is dimmed, as the make button is.</summary>
+    internal static readonly Color AffordableColor = Color.White;
+    internal static readonly Color UnaffordableColor = Color.FromBytes(0xC8, 0xC8, 0xC8).WithAlpha(0.7f);
 
     private readonly ValueText? _title;
     private readonly ValueText? _earning;
     private readonly ValueText? _unlockCost;
     private readonly ValueText? _progressTime;
+    private readonly ValueText? _unlockWait;
 
     public FishListRow(FishElementUI row)
     {
@@ -34,6 +42,7 @@ public sealed class FishListRow
         _earning = ValueOf(row.t_TotalEarningPerSecond);
         _unlockCost = ValueOf(row.t_DeActiveUnlockCost);
         _progressTime = ValueOf(row.t_ReproducingProgressTime);
+        _unlockWait = ValueOf(row.t_UnlockWait);
     }
 
     /// <summary>The row whose parts this paints.</summary>
@@ -52,6 +61,11 @@ public sealed class FishListRow
             state.MaxChildren,
             state.UnlockCost,
             state.Earning);
+        if (!state.IsActivated)
+        {
+            ShowUnlockReach(state.CanUnlock, state.UnlockWait);
+        }
+
         if (state.IsFull)
         {
             ShowReproduceControl();
@@ -89,6 +103,17 @@ public sealed class FishListRow
 
         _unlockCost?.Show(unlockCost, Currency);
         row.g_ReproducingProgress?.SetActive(false);
+    }
+
+    /// <summary>The unlock control dimmed while its price is out of reach, with the wait beside it.</summary>
+    public void ShowUnlockReach(bool affordable, long waitSeconds)
+    {
+        if (Row.b_UnlockButton?.TargetGraphic is { } image)
+        {
+            image.Color = affordable ? AffordableColor : UnaffordableColor;
+        }
+
+        _unlockWait?.Show(affordable ? 0 : waitSeconds, WaitText);
     }
 
     /// <summary>The reproduction progress of the active face; in the current row also the make or the reproduce part.</summary>
@@ -174,6 +199,9 @@ public sealed class FishListRow
         var text = CurrancyConvertor.ToCurrencyFormat(earning);
         return text.Length == 0 ? "0/Sec" : text + "/Sec";
     }
+
+    /// <summary>"in 3m 20s"; nothing for no wait (affordable, or no production to wait for).</summary>
+    internal static string WaitOf(long seconds) => seconds <= 0 ? string.Empty : TimeToAfford.Text(seconds);
 
     private static string TimeOf(long seconds) => ReproductionRules.RemainingTimeText(TimeSpan.FromSeconds(seconds));
 }
