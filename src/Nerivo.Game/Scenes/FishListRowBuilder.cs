@@ -56,14 +56,25 @@ public static class FishListRowBuilder
         return template;
     }
 
-    /// <summary>The highlight of the current species' row; with its make-fish screen closed it reopens it.</summary>
+    /// <summary>
+    /// The highlight of the current species' row; with its make-fish screen closed it keeps the species'
+    /// icon and name beside the control that reopens the screen.
+    /// </summary>
     private static void BuildSelected(GameSceneParts parts, FishElementUI row)
     {
         var ui = parts.Ui;
-        var selected = ui.Button("g_Selected", row.Transform, "", 34f, UiPalette.Accent.WithAlpha(0.85f), row.SelectFish);
+        var selected = ui.Button("g_Selected", row.Transform, "", 34f, UiPalette.Accent, row.SelectFish);
         UiFactory.Stretch(selected.SceneObject);
-        var hint = ui.Text("Hint", selected.Transform, "OPEN", 40f, UiPalette.Panel);
-        UiFactory.Place(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 90f));
+        row.i_SelectedFishIcon = Icon(parts, selected.Transform, "i_SelectedFishIcon");
+        row.t_SelectedFishTitle = Title(ui, selected.Transform, "t_SelectedFishTitle", ActiveTitleSize, UiPalette.Ink);
+        LeftOfButton(row.t_SelectedFishTitle.SceneObject, new Vector2(0f, 0.5f), 0f, 80f, SelectWidth);
+
+        // A picture of a control only: the whole highlight takes the click.
+        var open = ui.Panel("Open", selected.Transform, UiPalette.Ink, 22f, blocksPointer: false);
+        UiFactory.Place(open.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(SelectWidth, 84f));
+        var hint = ui.Text("Hint", open.Transform, "OPEN", 30f, UiPalette.Text);
+        hint.RaycastTarget = false;
+        UiFactory.Stretch(hint.SceneObject, 8f, 6f, 8f, 6f);
         row.g_Selected = selected.SceneObject;
         selected.SceneObject.SetActive(false);
     }

@@ -5,7 +5,7 @@ namespace Nerivo.Game.Scenes;
 /// <summary>The interface's colours: deep sea panels, aqua accents, warm calls to action.</summary>
 public static class UiPalette
 {
-    public static readonly Color Panel = Color.FromBytes(0x0B, 0x2A, 0x3F, 0xE6);
+    public static readonly Color Panel = Color.FromBytes(0x0B, 0x2A, 0x3F);
     public static readonly Color PanelLight = Color.FromBytes(0x15, 0x45, 0x60, 0xF0);
     public static readonly Color PanelEdge = Color.FromBytes(0x3F, 0xC8, 0xD8);
     public static readonly Color Shade = Color.FromBytes(0x02, 0x0E, 0x18, 0xD8);

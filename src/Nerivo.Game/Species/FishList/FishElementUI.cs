@@ -30,6 +30,11 @@ public sealed class FishElementUI : Component
     public UiText? t_DeactiveFishTitle;
     public UiText? t_DeActiveUnlockCost;
 
+    /// <summary>Icon and name on the highlight of the current species' row, shown while its make-fish screen is closed.</summary>
+    public UiImage? i_SelectedFishIcon;
+
+    public UiText? t_SelectedFishTitle;
+
     /// <summary>How long until the unlock is affordable at the current production; empty when it is.</summary>
     public UiText? t_UnlockWait;
     public UiText? t_TotalEarningPerSecond;

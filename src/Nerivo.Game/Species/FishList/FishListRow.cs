@@ -88,7 +88,13 @@ public sealed class FishListRow
 
             row.g_DeactiveParent?.SetActive(false);
             SetIcon(row.i_ActiveFishIcon, icon);
+            SetIcon(row.i_SelectedFishIcon, icon);
             _title?.Show((title, childrenMade, childrenMade == NotFull ? 0 : maxChildren), TitleText);
+            if (row.t_SelectedFishTitle is { } selected)
+            {
+                selected.Text = title;
+            }
+
             _earning?.Show(earning, EarningText);
             return;
         }
