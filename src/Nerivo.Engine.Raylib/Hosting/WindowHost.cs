@@ -11,6 +11,7 @@ using Nerivo.Engine.Timing;
 using Nerivo.Engine.Ui;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
+using MouseCursor = Raylib_cs.MouseCursor;
 using RaylibApi = Raylib_cs.Raylib;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
@@ -49,6 +50,7 @@ public sealed class WindowHost
     private bool _pausedByWindow;
     private WindowEvents? _events;
     private bool _inBackground;
+    private bool _handCursor;
     private double _frameSeconds = 1.0 / FrameRateRule.Visible;
 
     // What one frame takes to step and draw, averaged over the last few dozen.
@@ -231,6 +233,20 @@ public sealed class WindowHost
             first = false;
         }
         while (seconds > 1e-6);
+
+        ShowCursor(_world.Input.PointerOverClickable);
+    }
+
+    /// <summary>The hand over anything clickable, the arrow elsewhere; raylib is asked only on a change.</summary>
+    private void ShowCursor(bool overClickable)
+    {
+        if (overClickable == _handCursor)
+        {
+            return;
+        }
+
+        _handCursor = overClickable;
+        RaylibApi.SetMouseCursor(overClickable ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private void NoteBackground(bool inBackground)

@@ -49,6 +49,12 @@ public sealed class InputState
     /// </summary>
     public object? KeysTakenBy { get; set; }
 
+    /// <summary>
+    /// The pointer rests over a control that a click would work (an interactable button): the host shows
+    /// the hand cursor then. The interface sets it every frame; it stays as it was while the world does not step.
+    /// </summary>
+    public bool PointerOverClickable { get; set; }
+
     /// <summary>Something was pressed, released, moved or scrolled since the previous frame.</summary>
     public bool WasTouched { get; private set; }
 

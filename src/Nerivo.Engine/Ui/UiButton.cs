@@ -47,7 +47,7 @@ public sealed class UiButton : Component
 
     public Color NormalTint { get; set; } = Color.White;
 
-    public Color HoverTint { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Color HoverTint { get; set; } = new(0.86f, 0.86f, 0.86f);
 
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 

@@ -104,6 +104,7 @@ public sealed class UiInput : IFrameSystem
         }
 
         ShowPointerState(hitButton, input.PointerHeld);
+        input.PointerOverClickable = hitButton is { Interactable: true };
     }
 
     private void Press(SceneObject? target, Vector2 position)

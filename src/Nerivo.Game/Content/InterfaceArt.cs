@@ -58,6 +58,24 @@ public sealed class InterfaceArt
         return new Sprite(painter.Texture, new Rect(0f, 0f, ButtonSpriteSize, ButtonSpriteSize), new SpriteBorders(border, border, border, border), name);
     }
 
+    /// <summary>The outline of a rounded button, nine-sliced like <see cref="RoundedButton"/>, to ring a control.</summary>
+    public static Sprite RoundedRing(Color color, string name)
+    {
+        var painter = new Painter(ButtonSpriteSize, name);
+        var half = ButtonSpriteSize / 2f;
+        var inner = half - ButtonSpriteRadius;
+        var thickness = ButtonSpriteRadius * 0.35f;
+        painter.Paint(point =>
+        {
+            var d = Vector2.Abs(point - new Vector2(half)) - new Vector2(inner);
+            var outside = Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - ButtonSpriteRadius;
+            var band = MathF.Abs(outside + thickness) - thickness;
+            return (color, Painter.Coverage(band));
+        });
+        var border = ButtonSpriteRadius + 2f;
+        return new Sprite(painter.Texture, new Rect(0f, 0f, ButtonSpriteSize, ButtonSpriteSize), new SpriteBorders(border, border, border, border), name);
+    }
+
     private static Texture PaintCell(int size)
     {
         var p = new Painter(size, "cell");

@@ -1,6 +1,7 @@
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle.Guide;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Species.FishList;
 
@@ -35,6 +36,9 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
     /// <summary>Where step 1 points, when set: otherwise the make button of the first row.</summary>
     public Transform? tr_FirstRowAddButton;
+
+    /// <summary>Lays the hand and the message beside each step's target; without it the hand sits on the target.</summary>
+    public GuidePointer? Pointer;
 
     private Action? _show;
 
@@ -77,6 +81,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         if (step >= FinishingStep)
         {
             g_CenterMessageParent?.SetActive(false);
+            Pointer?.Rest();
             IsTutorialFinished = true;
         }
         else if (step == 1)
@@ -161,6 +166,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         }
 
         hand.Transform.Position = ControlPoint.Of(target);
+        Pointer?.Point(target, FirstRow()?.Transform);
         hand.SetActive(true);
     }
 }

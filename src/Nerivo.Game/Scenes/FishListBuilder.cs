@@ -12,7 +12,7 @@ namespace Nerivo.Game.Scenes;
 public static class FishListBuilder
 {
     /// <summary>Width of the list's window in canvas units.</summary>
-    public const float Width = 570f;
+    public const float Width = 620f;
 
     private const float TopMargin = 28f;
     private const float RightMargin = 20f;
@@ -63,9 +63,9 @@ public static class FishListBuilder
 
         var batch = ui.Button("b_Multiplier", window.Transform, "", 30f, UiPalette.Button, game.MultiplierButton);
         UiFactory.Place(batch.SceneObject, topRight, topRight, new Vector2(-18f, -14f), new Vector2(230f, 76f));
-        var label = ui.Text("Label", batch.Transform, "BATCH x", 30f, UiPalette.TextDim, HorizontalAlignment.Right);
+        var label = ui.Text("Label", batch.Transform, "BATCH x", 30f, UiPalette.Text, HorizontalAlignment.Right);
         UiFactory.Place(label.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(126f, 60f));
-        game.t_MakeMultiplierText = ui.Text("t_MakeMultiplierText", batch.Transform, "10", 42f, UiPalette.Action, HorizontalAlignment.Left);
+        game.t_MakeMultiplierText = ui.Text("t_MakeMultiplierText", batch.Transform, "10", 42f, UiPalette.Highlight, HorizontalAlignment.Left);
         UiFactory.Place(game.t_MakeMultiplierText.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(138f, 0f), new Vector2(86f, 60f));
     }
 }

@@ -20,13 +20,23 @@ public static class FishListRowBuilder
     private static readonly Vector2 BottomLeft = Vector2.Zero;
 
     /// <summary>Where the texts of a face begin, right of the icon.</summary>
-    private const float TextLeft = 150f;
+    private const float TextLeft = 146f;
 
     /// <summary>Gap between a face's texts and the control on its right, and between that control and the row's edge.</summary>
     private const float TextGap = 10f;
     private const float ButtonMargin = 14f;
     private const float UnlockWidth = 180f;
     private const float SelectWidth = 136f;
+
+    /// <summary>
+    /// The one size of each kind of species title: at it the longest name, and on the active face the
+    /// longest name with its children count, takes at most two lines.
+    /// </summary>
+    internal const float LockedTitleSize = 30f;
+    internal const float ActiveTitleSize = 26f;
+
+    /// <summary>Below this no title shrinks: 14 pixels on a 1280×720 window.</summary>
+    internal const float SmallestTitleSize = 21f;
 
     private static readonly Lazy<Sprite> ReproduceButtonSprite = new(() => InterfaceArt.RoundedButton(UiPalette.Accent, "reproduce-button"));
 
@@ -46,14 +56,25 @@ public static class FishListRowBuilder
         return template;
     }
 
-    /// <summary>The highlight of the current species' row; with its make-fish screen closed it reopens it.</summary>
+    /// <summary>
+    /// The highlight of the current species' row; with its make-fish screen closed it keeps the species'
+    /// icon and name beside the control that reopens the screen.
+    /// </summary>
     private static void BuildSelected(GameSceneParts parts, FishElementUI row)
     {
         var ui = parts.Ui;
-        var selected = ui.Button("g_Selected", row.Transform, "", 34f, UiPalette.Accent.WithAlpha(0.85f), row.SelectFish);
+        var selected = ui.Button("g_Selected", row.Transform, "", 34f, UiPalette.Accent, row.SelectFish);
         UiFactory.Stretch(selected.SceneObject);
-        var hint = ui.Text("Hint", selected.Transform, "OPEN", 40f, UiPalette.Panel);
-        UiFactory.Place(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 90f));
+        row.i_SelectedFishIcon = Icon(parts, selected.Transform, "i_SelectedFishIcon");
+        row.t_SelectedFishTitle = Title(ui, selected.Transform, "t_SelectedFishTitle", ActiveTitleSize, UiPalette.Ink);
+        LeftOfButton(row.t_SelectedFishTitle.SceneObject, new Vector2(0f, 0.5f), 0f, 80f, SelectWidth);
+
+        // A picture of a control only: the whole highlight takes the click.
+        var open = ui.Panel("Open", selected.Transform, UiPalette.Ink, 22f, blocksPointer: false);
+        UiFactory.Place(open.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(SelectWidth, 84f));
+        var hint = ui.Text("Hint", open.Transform, "OPEN", 30f, UiPalette.Text);
+        hint.RaycastTarget = false;
+        UiFactory.Stretch(hint.SceneObject, 8f, 6f, 8f, 6f);
         row.g_Selected = selected.SceneObject;
         selected.SceneObject.SetActive(false);
     }
@@ -66,19 +87,23 @@ public static class FishListRowBuilder
         row.g_DeactiveParent = face.SceneObject;
 
         row.i_DeactiveFishIcon = Icon(parts, face.Transform, "i_DeactiveFishIcon");
-        row.t_DeactiveFishTitle = ui.Text("t_DeactiveFishTitle", face.Transform, "Species", 36f, UiPalette.TextDim, HorizontalAlignment.Left);
-        LeftOfButton(row.t_DeactiveFishTitle.SceneObject, TopLeft, -18f, 56f, UnlockWidth);
-        var locked = ui.Text("Locked", face.Transform, "LOCKED", 26f, UiPalette.TextDim, HorizontalAlignment.Left);
-        LeftOfButton(locked.SceneObject, BottomLeft, 22f, 40f, UnlockWidth);
+        row.t_DeactiveFishTitle = Title(ui, face.Transform, "t_DeactiveFishTitle", LockedTitleSize, UiPalette.TextDim);
+        LeftOfButton(row.t_DeactiveFishTitle.SceneObject, TopLeft, -12f, 80f, UnlockWidth);
+        var locked = ui.Text("Locked", face.Transform, "LOCKED", 24f, UiPalette.TextDim, HorizontalAlignment.Left);
+        LeftOfButton(locked.SceneObject, BottomLeft, 16f, 36f, UnlockWidth);
+        row.t_UnlockWait = ui.Text("t_UnlockWait", face.Transform, "", 24f, UiPalette.TextDim, HorizontalAlignment.Right);
+        row.t_UnlockWait.Wrap = false;
+        LeftOfButton(row.t_UnlockWait.SceneObject, BottomLeft, 16f, 36f, UnlockWidth);
 
         var unlock = ui.Button("b_UnlockButton", face.Transform, "", 28f, UiPalette.Action, null);
         UiFactory.Place(unlock.SceneObject, Right, Right, new Vector2(-ButtonMargin, 0f), new Vector2(UnlockWidth, 116f));
+        MakeFishScreenBuilder.Dimmable(ui, unlock);
         row.b_UnlockButton = unlock;
         var label = ui.Text("Label", unlock.Transform, "UNLOCK", 28f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(160f, 44f));
         var cell = ui.Image("CellIcon", unlock.Transform, ui.Art.CellIcon, Color.White, new Vector2(40f, 40f));
         UiFactory.Place(cell.SceneObject, BottomLeft, BottomLeft, new Vector2(10f, 12f), new Vector2(40f, 40f));
-        row.t_DeActiveUnlockCost = ui.Text("t_DeActiveUnlockCost", unlock.Transform, "0", 32f, UiPalette.Text, HorizontalAlignment.Left);
+        row.t_DeActiveUnlockCost = ui.Text("t_DeActiveUnlockCost", unlock.Transform, "0", 32f, UiPalette.Ink, HorizontalAlignment.Left);
         UiFactory.Place(row.t_DeActiveUnlockCost.SceneObject, BottomLeft, BottomLeft, new Vector2(54f, 8f), new Vector2(118f, 48f));
     }
 
@@ -91,13 +116,13 @@ public static class FishListRowBuilder
         row.g_ActiveParent = face.SceneObject;
 
         row.i_ActiveFishIcon = Icon(parts, face.Transform, "i_ActiveFishIcon");
-        row.t_ActiveFishTitle = ui.Text("t_ActiveFishTitle", face.Transform, "Species", 34f, UiPalette.Text, HorizontalAlignment.Left);
-        LeftOfButton(row.t_ActiveFishTitle.SceneObject, TopLeft, -12f, 52f, SelectWidth);
-        row.t_TotalEarningPerSecond = ui.Text("t_TotalEarningPerSecond", face.Transform, "0/Sec", 30f, UiPalette.Cells, HorizontalAlignment.Left);
-        LeftOfButton(row.t_TotalEarningPerSecond.SceneObject, TopLeft, -64f, 40f, SelectWidth);
+        row.t_ActiveFishTitle = Title(ui, face.Transform, "t_ActiveFishTitle", ActiveTitleSize, UiPalette.Text);
+        LeftOfButton(row.t_ActiveFishTitle.SceneObject, TopLeft, -8f, 68f, SelectWidth);
+        row.t_TotalEarningPerSecond = ui.Text("t_TotalEarningPerSecond", face.Transform, "0/Sec", 28f, UiPalette.Cells, HorizontalAlignment.Left);
+        LeftOfButton(row.t_TotalEarningPerSecond.SceneObject, TopLeft, -78f, 34f, SelectWidth);
 
         var progress = parts.World.CreateObject("g_ReproducingProgress", face.Transform);
-        LeftOfButton(progress, BottomLeft, 14f, 30f, SelectWidth);
+        LeftOfButton(progress, BottomLeft, 8f, 28f, SelectWidth);
         var (fill, time) = ProgressBar(parts, progress.Transform, "i_ReproducingProgress", "t_ReproducingProgressTime", 22f);
         row.g_ReproducingProgress = progress;
         row.i_ReproducingProgress = fill;
@@ -128,6 +153,16 @@ public static class FishListRowBuilder
         rect.SetLayout(corner, new Vector2(1f, corner.Y), corner, new Vector2(TextLeft, y), new Vector2(-(TextLeft + right), height));
     }
 
+    /// <summary>A species title: it wraps to a second line at its size and shrinks only when two lines are not enough.</summary>
+    internal static UiText Title(UiFactory ui, Transform face, string name, float size, Color color)
+    {
+        var title = ui.Text(name, face, "Species", size, color, HorizontalAlignment.Left);
+        title.Wrap = true;
+        title.LineSpacing = 0.9f;
+        title.MinFontSize = SmallestTitleSize;
+        return title;
+    }
+
     /// <summary>A species icon on the left of a face.</summary>
     internal static UiImage Icon(GameSceneParts parts, Transform face, string name)
     {
@@ -145,7 +180,7 @@ public static class FishListRowBuilder
         var ui = parts.Ui;
         var track = ui.Panel("Track", holder, UiPalette.Shade, 12f, blocksPointer: false);
         UiFactory.Stretch(track.SceneObject);
-        var fill = ui.Panel(fillName, holder, UiPalette.Accent, 12f, blocksPointer: false);
+        var fill = ui.Panel(fillName, holder, UiPalette.BarFill, 12f, blocksPointer: false);
         UiFactory.Stretch(fill.SceneObject);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;

@@ -29,6 +29,9 @@ public static class MakeFishScreenBuilder
     private const float NoteWidth = 340f;
     private const float ZoomWidth = 142f;
     /// <summary>The face of the make button; the row's select control wears the same.</summary>
+    /// <summary>The one size of the species name on the make-fish screen.</summary>
+    internal const float TitleSize = 36f;
+
     internal static readonly Lazy<Sprite> ActionButtonSprite = new(() => InterfaceArt.RoundedButton(UiPalette.Action, "action-button"));
     private const float PartHeight = 280f;
 
@@ -48,6 +51,40 @@ public static class MakeFishScreenBuilder
         screen.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// A call to action that the refresh dims while its price is out of reach: its colour lives in its
+    /// picture, which the refresh tints, and a light plate behind it shows through the dimmed,
+    /// translucent button, so the button looks spent and its dark ink still reads.
+    /// </summary>
+    internal static void Dimmable(UiFactory ui, UiButton button)
+    {
+        var image = (UiImage)button.TargetGraphic!;
+        image.Sprite = ActionButtonSprite.Value;
+        image.Color = Color.White;
+        var parent = button.Transform.Parent!;
+        var plate = ui.Panel(button.SceneObject.Name + "Plate", parent, UiPalette.Plate, 22f, blocksPointer: false);
+        var rect = button.SceneObject.GetComponent<UiRect>()!;
+        plate.SceneObject.GetComponent<UiRect>()!.SetLayout(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i) == button.Transform)
+            {
+                plate.Transform.SetSiblingIndex(i);
+                break;
+            }
+        }
+    }
+
+    /// <summary>The wait for an out-of-reach price, along the bottom of its button.</summary>
+    internal static UiText Wait(UiFactory ui, Transform button, string name)
+    {
+        var wait = ui.Text(name, button, "", 24f, UiPalette.Ink);
+        wait.RaycastTarget = false;
+        wait.Wrap = false;
+        UiFactory.Place(wait.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(300f, 30f));
+        return wait;
+    }
+
     private static void BuildHeader(GameSceneParts parts, FishElementUI row, Transform screen)
     {
         var ui = parts.Ui;
@@ -58,15 +95,15 @@ public static class MakeFishScreenBuilder
         row.i_MakeFishIcon.RaycastTarget = false;
         UiFactory.Place(row.i_MakeFishIcon.SceneObject, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(124f, 124f));
 
-        row.t_MakeFishTitle = ui.Text("t_MakeFishTitle", screen, "Species", 42f, UiPalette.Text, HorizontalAlignment.Left);
-        // From the icon to the list control, so a long name shrinks instead of running under the control.
+        row.t_MakeFishTitle = FishListRowBuilder.Title(ui, screen, "t_MakeFishTitle", TitleSize, UiPalette.Text);
+        // From the icon to the list control: a long name takes a second line instead of running under the control.
         row.t_MakeFishTitle.SceneObject.GetComponent<UiRect>()!.SetLayout(
-            TopLeft, TopRight, TopLeft, new Vector2(168f, -18f), new Vector2(-(168f + 14f + 96f + 10f), 60f));
-        row.t_MakeFishCellsMade = ui.Text("t_MakeFishCellsMade", screen, "0 / 0", 32f, UiPalette.TextDim, HorizontalAlignment.Left);
-        UiFactory.Place(row.t_MakeFishCellsMade.SceneObject, TopLeft, TopLeft, new Vector2(168f, -84f), new Vector2(170f, 46f));
+            TopLeft, TopRight, TopLeft, new Vector2(168f, -12f), new Vector2(-(168f + 14f + 96f + 10f), 84f));
+        row.t_MakeFishCellsMade = ui.Text("t_MakeFishCellsMade", screen, "0 / 0", 30f, UiPalette.TextDim, HorizontalAlignment.Left);
+        UiFactory.Place(row.t_MakeFishCellsMade.SceneObject, TopLeft, TopLeft, new Vector2(168f, -100f), new Vector2(170f, 44f));
 
         var maxed = ui.Panel("g_MakeFishMaxed", screen, UiPalette.Accent, 18f, blocksPointer: false);
-        UiFactory.Place(maxed.SceneObject, TopLeft, TopLeft, new Vector2(340f, -86f), new Vector2(170f, 44f));
+        UiFactory.Place(maxed.SceneObject, TopLeft, TopLeft, new Vector2(340f, -100f), new Vector2(170f, 44f));
         var complete = ui.Text("Label", maxed.Transform, "COMPLETE", 26f, UiPalette.Panel);
         UiFactory.Stretch(complete.SceneObject, 6f, 2f, 6f, 2f);
         row.g_MakeFishMaxed = maxed.SceneObject;
@@ -94,15 +131,16 @@ public static class MakeFishScreenBuilder
         UiFactory.Place(make.SceneObject, Top, Top, new Vector2(0f, -76f), new Vector2(500f, 170f));
 
         // The refresh tints this button white or grey by whether the batch is affordable, so its colour lives in the sprite.
-        ((UiImage)make.TargetGraphic!).Sprite = ActionButtonSprite.Value;
+        Dimmable(ui, make);
         row.b_MakeFishCellsAddButton = make;
         var label = ui.Text("Label", make.Transform, "MAKE FISH", 30f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, Top, Top, new Vector2(0f, -10f), new Vector2(300f, 40f));
-        row.t_MakeFishAddButtonMultiplier = ui.Text("t_MakeFishAddButtonMultiplier", make.Transform, "+10", 58f, UiPalette.Text, HorizontalAlignment.Left);
+        row.t_MakeFishAddButtonMultiplier = ui.Text("t_MakeFishAddButtonMultiplier", make.Transform, "+10", 58f, UiPalette.Ink, HorizontalAlignment.Left);
         UiFactory.Place(row.t_MakeFishAddButtonMultiplier.SceneObject, Left, Left, new Vector2(26f, -18f), new Vector2(150f, 76f));
         var cell = ui.Image("CellIcon", make.Transform, ui.Art.CellIcon, Color.White, new Vector2(54f, 54f));
         UiFactory.Place(cell.SceneObject, Left, Left, new Vector2(196f, -18f), new Vector2(54f, 54f));
-        row.t_MakeFishCost = ui.Text("t_MakeFishCost", make.Transform, "0", 50f, UiPalette.Text, HorizontalAlignment.Left);
+        row.t_MakeFishCost = ui.Text("t_MakeFishCost", make.Transform, "0", 50f, UiPalette.Ink, HorizontalAlignment.Left);
+        row.t_MakeFishWait = Wait(ui, make.Transform, "t_MakeFishWait");
         UiFactory.Place(row.t_MakeFishCost.SceneObject, Left, Left, new Vector2(258f, -18f), new Vector2(224f, 70f));
     }
 
@@ -125,11 +163,13 @@ public static class MakeFishScreenBuilder
         UiFactory.Place(row.t_ReproduceActiveEarnPerSecond.SceneObject, Top, Top, new Vector2(0f, -6f), new Vector2(480f, 56f));
         var reproduce = ui.Button("b_Reproduce", notMaxed.Transform, "", 40f, UiPalette.Action, game.Reproduce);
         UiFactory.Place(reproduce.SceneObject, Top, Top, new Vector2(0f, -70f), new Vector2(500f, 140f));
+        Dimmable(ui, reproduce);
         var label = ui.Text("Label", reproduce.Transform, "REPRODUCE", 30f, UiPalette.Panel);
         UiFactory.Place(label.SceneObject, Top, Top, new Vector2(0f, -10f), new Vector2(300f, 40f));
         var cell = ui.Image("CellIcon", reproduce.Transform, ui.Art.CellIcon, Color.White, new Vector2(54f, 54f));
         UiFactory.Place(cell.SceneObject, Left, Left, new Vector2(110f, -18f), new Vector2(54f, 54f));
-        row.t_ReproduceActiveCost = ui.Text("t_ReproduceActiveCost", reproduce.Transform, "0", 50f, UiPalette.Text, HorizontalAlignment.Left);
+        row.t_ReproduceActiveCost = ui.Text("t_ReproduceActiveCost", reproduce.Transform, "0", 50f, UiPalette.Ink, HorizontalAlignment.Left);
+        row.t_ReproduceWait = Wait(ui, reproduce.Transform, "t_ReproduceWait");
         UiFactory.Place(row.t_ReproduceActiveCost.SceneObject, Left, Left, new Vector2(174f, -18f), new Vector2(300f, 70f));
         var limitLabel = ui.Text("LimitLabel", notMaxed.Transform, "CHILDREN LEFT", 28f, UiPalette.TextDim, HorizontalAlignment.Right);
         UiFactory.Place(limitLabel.SceneObject, Bottom, Bottom, new Vector2(-50f, 14f), new Vector2(300f, 44f));

@@ -71,10 +71,10 @@ public static class OfflineScreenBuilder
     private static UiButton Offer(UiFactory ui, Transform parent, string name, string price, Color color, Action onClick, string bringsName, out UiText brings)
     {
         var button = ui.Button(name, parent, "", 0f, color, onClick);
-        var label = ui.Text("Price", button.Transform, price, 40f, UiPalette.Text);
+        var label = ui.Text("Price", button.Transform, price, 40f, UiPalette.TextOn(color));
         label.RaycastTarget = false;
         UiFactory.Place(label.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(300f, 60f));
-        brings = ui.Text(bringsName, button.Transform, "", 52f, UiPalette.Text);
+        brings = ui.Text(bringsName, button.Transform, "", 52f, UiPalette.TextOn(color));
         brings.RaycastTarget = false;
         UiFactory.Place(brings.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(440f, 70f));
         return button;

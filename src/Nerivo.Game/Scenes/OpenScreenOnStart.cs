@@ -47,7 +47,11 @@ public sealed class OpenScreenOnStart : Component
             case "video":
                 World.Single<Idle.StoreManager>()?.WatchAdAndGetPearls();
                 break;
+            case "listopen":
+                game.OpenFishSelectionScreen();
+                break;
             case "popup":
+                game.OpenStore();
                 game.OpenPopup("RESET THE GAME?", "Are you sure you want to reset the game and start fresh?", null);
                 break;
         }

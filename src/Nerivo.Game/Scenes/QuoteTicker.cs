@@ -19,7 +19,7 @@ public static class QuoteTicker
 
         var bottom = new Vector2(0.5f, 0f);
         var shade = ui.Panel("QuoteShade", parts.Hud.Transform, UiPalette.Shade, 30f, blocksPointer: false);
-        UiFactory.Place(shade.SceneObject, bottom, bottom, new Vector2(-100f, 160f), new Vector2(900f, 56f));
+        UiFactory.Place(shade.SceneObject, bottom, bottom, new Vector2(-130f, 160f), new Vector2(840f, 56f));
         var text = ui.Text("t_Quote", shade.Transform, string.Empty, 26f, Color.White);
         text.MinFontSize = 22f;
         text.RaycastTarget = false;

@@ -22,13 +22,14 @@ public static class SceneLauncher
         ["offline"] = "the offline screen of a player back after 2 hours 5 minutes 9 seconds at 1520 cells per second",
         ["upgrades"] = "the upgrades screen",
         ["settings"] = "the settings screen",
-        ["popup"] = "the shared popup",
+        ["popup"] = "the shared popup over the store",
         ["video"] = "a video break for free pearls around the first species, full with three children: 15 seconds, then 5 pearls when it is closed",
         ["sea"] = "the sea with the first species being made (0.4 built, outlined) and the second full with three children",
         ["tank"] = "the game scene with every species full and as many children as each may have (nine at most)",
         ["making"] = "the game scene with the first species 0.4 made, outlined in front of the camera",
         ["full"] = "the game scene with the first species full, swimming with three children",
         ["fishlist"] = "the fish list with the species' icons: six unlocked (the first two full, the third reproducing), the rest locked",
+        ["listopen"] = "the fish list as fishlist, with its fourth species current and that species' make-fish screen closed",
         ["schools"] = "the sea beside a school of ambient fish, following one of them",
         ["caustics"] = "the sea from above, with the rippling light on the sand",
         ["statistics"] = "the statistics screen over a month of sample history",
@@ -142,8 +143,8 @@ public static class SceneLauncher
                 saved.SetInt(records[0].Keys.CellsMade, records[0].MaxLimit);
                 saved.SetInt(records[0].Keys.ChildrenMade, 3);
                 break;
-            case "fishlist":
-                saved.SetInt(SaveKeys.CurrentFishIndex, -1);
+            case "fishlist" or "listopen":
+                saved.SetInt(SaveKeys.CurrentFishIndex, string.Equals(name, "listopen", StringComparison.OrdinalIgnoreCase) ? 3 : -1);
                 for (var i = 0; i < 6; i++)
                 {
                     var keys = records[i].Keys;

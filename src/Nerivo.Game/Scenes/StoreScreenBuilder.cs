@@ -57,9 +57,9 @@ public static class StoreScreenBuilder
 
         Heading(ui, list, "TIME TRAVEL", 776f);
         var free = Card(ui, list, "g_FreeTimeTravel", 0, 850f, 170f, UiPalette.Action, () => manager.BuyTimeTravel(StoreOffers.FreeTimeTravel), wide: true);
-        Label(ui, free, "FREE TIME TRAVEL  ·  300 SEC", 52f, UiPalette.Text, UiFactory.Centre, Vector2.Zero, 1100f);
+        Label(ui, free, "FREE TIME TRAVEL  ·  300 SEC", 52f, UiPalette.Ink, UiFactory.Centre, Vector2.Zero, 1100f);
         var watch = Card(ui, list, "g_WatchTimeTravel", 0, 850f, 170f, UiPalette.Action, () => manager.BuyTimeTravel(StoreOffers.VideoTimeTravel), wide: true);
-        Label(ui, watch, "WATCH VIDEO  ·  300 SEC TIME TRAVEL", 52f, UiPalette.Text, UiFactory.Centre, Vector2.Zero, 1100f);
+        Label(ui, watch, "WATCH VIDEO  ·  300 SEC TIME TRAVEL", 52f, UiPalette.Ink, UiFactory.Centre, Vector2.Zero, 1100f);
         for (var i = 1; i <= manager.TimeTravelPearlCosts.Length; i++)
         {
             var index = i;

@@ -92,7 +92,7 @@ public sealed class UiFactory
 
         if (label.Length > 0)
         {
-            var text = Text("Label", panel.SceneObject.Transform, label, fontSize, UiPalette.Text);
+            var text = Text("Label", panel.SceneObject.Transform, label, fontSize, UiPalette.TextOn(color));
             text.RaycastTarget = false;
             text.Wrap = false;
             Stretch(text.SceneObject, 12f, 6f, 12f, 6f);

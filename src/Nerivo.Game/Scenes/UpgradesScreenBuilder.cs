@@ -32,6 +32,7 @@ public static class UpgradesScreenBuilder
         var tapButton = BuyButton(ui, tap.Row, "g_TapCostButton", manager.UpgradeTapOnCost, ui.Art.CellIcon, out var tapCost, "t_UpgradeTapCost");
         var watchButton = BuyButton(ui, tap.Row, "g_TapWatchButton", manager.UpgradeTapOnVideo, null, out var watch, "t_TapWatch");
         watchButton.GetComponent<UiImage>()!.Color = UiPalette.Action;
+        watch.Color = UiPalette.Ink;
         watch.Text = UpgradesScreen.WatchText;
 
         manager.View = new UpgradesScreen

@@ -55,8 +55,8 @@ public static class VideoBreakBuilder
 
         var bottom = ui.Panel("BottomBand", root.Transform, Band, 0f);
         bottom.SceneObject.GetComponent<UiRect>()!.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, BandHeight));
-        var ring = ui.Image("CountdownRing", bottom.Transform, ui.Art.Dot, UiPalette.Accent, new Vector2(130f, 130f));
-        ring.RaycastTarget = false;
+        // A round panel rather than a picture: the countdown's ink reads on a solid disc.
+        var ring = ui.Panel("CountdownRing", bottom.Transform, UiPalette.Accent, 65f, blocksPointer: false);
         UiFactory.Place(ring.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 130f));
         var countdown = ui.Text("t_VideoBreakCountdown", ring.Transform, "15", 64f, UiPalette.Panel with { A = 1f });
         countdown.RaycastTarget = false;

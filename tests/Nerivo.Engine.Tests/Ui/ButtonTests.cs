@@ -151,6 +151,30 @@ public class ButtonTests
         Assert.Equal(new Color(1f, 0f, 0f), image.Color);
     }
 
+    [Theory]
+    [InlineData("over the button", true)]
+    [InlineData("beside it", false)]
+    [InlineData("over it, not interactable", false)]
+    [InlineData("over it, hidden", false)]
+    public void TheHostLearnsWhenThePointerIsOverSomethingClickable(string where, bool clickable)
+    {
+        var at = where == "beside it" ? new Vector2(10, 10) : Centre;
+        if (where.EndsWith("not interactable", StringComparison.Ordinal))
+        {
+            _button.Interactable = false;
+        }
+        else if (where.EndsWith("hidden", StringComparison.Ordinal))
+        {
+            _button.SceneObject.SetActive(false);
+        }
+
+        _scene.Pointer(at);
+        Assert.Equal(clickable, _scene.World.Input.PointerOverClickable);
+
+        _scene.Pointer(new Vector2(10, 10));
+        Assert.False(_scene.World.Input.PointerOverClickable);
+    }
+
     [Fact]
     public void ACopiedButtonCallsTheCopysBoundMethodAndStartsWithoutRunTimeListeners()
     {

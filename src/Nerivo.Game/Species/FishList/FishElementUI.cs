@@ -29,6 +29,14 @@ public sealed class FishElementUI : Component
     public UiText? t_ActiveFishTitle;
     public UiText? t_DeactiveFishTitle;
     public UiText? t_DeActiveUnlockCost;
+
+    /// <summary>Icon and name on the highlight of the current species' row, shown while its make-fish screen is closed.</summary>
+    public UiImage? i_SelectedFishIcon;
+
+    public UiText? t_SelectedFishTitle;
+
+    /// <summary>How long until the unlock is affordable at the current production; empty when it is.</summary>
+    public UiText? t_UnlockWait;
     public UiText? t_TotalEarningPerSecond;
     public SceneObject? g_ReproducingProgress;
     public UiImage? i_ReproducingProgress;
@@ -42,6 +50,9 @@ public sealed class FishElementUI : Component
     public UiButton? b_MakeFishCellsAddButton;
     public UiText? t_MakeFishAddButtonMultiplier;
     public UiText? t_MakeFishCost;
+
+    /// <summary>How long until the next make is affordable at the current production; empty when it is.</summary>
+    public UiText? t_MakeFishWait;
     public UiText? t_MakeFishCellsMade;
     public SceneObject? g_MakeFishObj;
     public SceneObject? g_ReproduceObj;
@@ -52,6 +63,9 @@ public sealed class FishElementUI : Component
     public UiImage? i_ReproducingProgressTop;
     public UiText? t_ReproducingProgressTimeTop;
     public UiText? t_ReproduceActiveCost;
+
+    /// <summary>How long until the next reproduction is affordable at the current production; empty when it is.</summary>
+    public UiText? t_ReproduceWait;
     public UiText? t_ReproduceActiveLimit;
     public UiText? t_ReproduceActiveEarnPerSecond;
     public SceneObject? g_ReproduceDeactive;

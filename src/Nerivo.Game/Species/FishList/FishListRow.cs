@@ -1,3 +1,5 @@
+using MyCurrancy;
+using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Numbers;
 
@@ -19,11 +21,17 @@ public sealed class FishListRow
     private static readonly Func<(string Name, int Children, int Max), string> TitleText = TitleOf;
     private static readonly Func<decimal, string>[] EarningTexts = AmountFormat.Each(EarningOf);
     private static readonly Func<long, string> TimeText = TimeOf;
+    private static readonly Func<long, string> WaitText = WaitOf;
+
+    /// <summary>An out-of-reach price's control is dimmed, as the make button is.</summary>
+    internal static readonly Color AffordableColor = Color.White;
+    internal static readonly Color UnaffordableColor = Color.FromBytes(0xC8, 0xC8, 0xC8).WithAlpha(0.7f);
 
     private readonly ValueText? _title;
     private readonly ValueText? _earning;
     private readonly ValueText? _unlockCost;
     private readonly ValueText? _progressTime;
+    private readonly ValueText? _unlockWait;
 
     public FishListRow(FishElementUI row)
     {
@@ -33,6 +41,7 @@ public sealed class FishListRow
         _earning = ValueOf(row.t_TotalEarningPerSecond);
         _unlockCost = ValueOf(row.t_DeActiveUnlockCost);
         _progressTime = ValueOf(row.t_ReproducingProgressTime);
+        _unlockWait = ValueOf(row.t_UnlockWait);
     }
 
     /// <summary>The row whose parts this paints.</summary>
@@ -51,6 +60,11 @@ public sealed class FishListRow
             state.MaxChildren,
             state.UnlockCost,
             state.Earning);
+        if (!state.IsActivated)
+        {
+            ShowUnlockReach(state.CanUnlock, state.UnlockWait);
+        }
+
         if (state.IsFull)
         {
             ShowReproduceControl();
@@ -74,7 +88,13 @@ public sealed class FishListRow
 
             row.g_DeactiveParent?.SetActive(false);
             SetIcon(row.i_ActiveFishIcon, icon);
+            SetIcon(row.i_SelectedFishIcon, icon);
             _title?.Show((title, childrenMade, childrenMade == NotFull ? 0 : maxChildren), TitleText);
+            if (row.t_SelectedFishTitle is { } selected)
+            {
+                selected.Text = title;
+            }
+
             _earning?.Show(earning, EarningTexts[(int)notation]);
             return;
         }
@@ -89,6 +109,17 @@ public sealed class FishListRow
 
         _unlockCost?.Show(unlockCost, AmountFormat.For(notation));
         row.g_ReproducingProgress?.SetActive(false);
+    }
+
+    /// <summary>The unlock control dimmed while its price is out of reach, with the wait beside it.</summary>
+    public void ShowUnlockReach(bool affordable, long waitSeconds)
+    {
+        if (Row.b_UnlockButton?.TargetGraphic is { } image)
+        {
+            image.Color = affordable ? AffordableColor : UnaffordableColor;
+        }
+
+        _unlockWait?.Show(affordable ? 0 : waitSeconds, WaitText);
     }
 
     /// <summary>The reproduction progress of the active face; in the current row also the make or the reproduce part.</summary>
@@ -174,6 +205,9 @@ public sealed class FishListRow
         var text = AmountFormat.Write(earning, notation);
         return text.Length == 0 ? "0/Sec" : text + "/Sec";
     }
+
+    /// <summary>"in 3m 20s"; nothing for no wait (affordable, or no production to wait for).</summary>
+    internal static string WaitOf(long seconds) => seconds <= 0 ? string.Empty : TimeToAfford.Text(seconds);
 
     private static string TimeOf(long seconds) => ReproductionRules.RemainingTimeText(TimeSpan.FromSeconds(seconds));
 }

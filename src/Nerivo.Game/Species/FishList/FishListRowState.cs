@@ -16,6 +16,8 @@ namespace Nerivo.Game.Species.FishList;
 /// <param name="IsReproducing">A reproduction runs: the progress bar shows.</param>
 /// <param name="Progress">The share of the reproduction done.</param>
 /// <param name="Remaining">The reproduction's time left.</param>
+/// <param name="CanUnlock">The balance covers <paramref name="UnlockCost"/>.</param>
+/// <param name="UnlockWait">Seconds until it does at the current production; 0 when it does or never will.</param>
 public readonly record struct FishListRowState(
     bool IsActivated,
     bool IsCurrent,
@@ -28,10 +30,12 @@ public readonly record struct FishListRowState(
     decimal Earning,
     bool IsReproducing,
     float Progress,
-    TimeSpan Remaining)
+    TimeSpan Remaining,
+    bool CanUnlock = true,
+    long UnlockWait = 0)
 {
-    /// <summary>What the row of <paramref name="fish"/> shows at <paramref name="now"/>.</summary>
-    public static FishListRowState Of(Element fish, bool current, DateTime now)
+    /// <summary>What the row of <paramref name="fish"/> shows at <paramref name="now"/>, with the balance and the production given.</summary>
+    public static FishListRowState Of(Element fish, bool current, DateTime now, decimal cells = decimal.MaxValue, decimal perSecond = 0m)
     {
         ArgumentNullException.ThrowIfNull(fish);
         var activated = fish.IsActivated;
@@ -46,6 +50,7 @@ public readonly record struct FishListRowState(
         }
 
         var full = fish.IsMaxed;
+        var unlockCost = DecimalConvert.FromSingle(fish.UnlockCost);
         return new FishListRowState(
             activated,
             current,
@@ -54,10 +59,12 @@ public readonly record struct FishListRowState(
             fish.Name,
             full ? fish.ChildrenMade : 0,
             fish.MaxChildrenLimit,
-            DecimalConvert.FromSingle(fish.UnlockCost),
+            unlockCost,
             fish.TotalProduction,
             reproducing,
             progress,
-            remaining);
+            remaining,
+            activated || cells >= unlockCost,
+            activated ? 0 : TimeToAfford.Seconds(unlockCost, cells, perSecond) ?? 0);
     }
 }

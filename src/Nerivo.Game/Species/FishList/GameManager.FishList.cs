@@ -80,9 +80,11 @@ public sealed partial class GameManager
         var count = Math.Min(FishSelectionUI.Count, FishesData.Count);
         var now = Saved.Now;
         var current = CurrentFishIndex;
+        var cells = CurrentCells;
+        var perSecond = CurrentCellsGeneratedPerSecond;
         for (var i = 0; i < count; i++)
         {
-            FishSelectionUI[i].View.Show(FishListRowState.Of(FishesData[i], i == current, now));
+            FishSelectionUI[i].View.Show(FishListRowState.Of(FishesData[i], i == current, now, cells, perSecond));
         }
     }
 

@@ -54,7 +54,7 @@ public sealed partial class GameManager
             return;
         }
 
-        var state = MakeFishScreenState.Of(FishesData[CurrentFishIndex], CurrentMultiplier, CurrentCells, Saved.Now);
+        var state = MakeFishScreenState.Of(FishesData[CurrentFishIndex], CurrentMultiplier, CurrentCells, Saved.Now, CurrentCellsGeneratedPerSecond);
         if (state.IsFull && state.IsReproducing)
         {
             CurrentFishSkipCost = state.SkipCost;

@@ -17,8 +17,9 @@ public sealed class MakeFishScreen
 {
     public const string UnlockNotePrefix = "Unlocks on completing ";
 
-    private static readonly Color AffordableColor = Color.White;
-    private static readonly Color UnaffordableColor = Color.FromBytes(0xC8, 0xC8, 0xC8).WithAlpha(0.7f);
+    /// <summary>The start-reproduction control among the start-reproduction controls.</summary>
+    public const string ReproduceButtonName = "b_Reproduce";
+
 
     private static readonly Func<decimal, string>[] GainTexts = AmountFormat.Each(GainOf);
     private static readonly Func<decimal, string>[] BoostTexts = AmountFormat.Each(BoostOf);
@@ -26,6 +27,7 @@ public sealed class MakeFishScreen
     private static readonly Func<string, string> NoteText = NoteOf;
     private static readonly Func<(int Made, int Most), string> CountText = CountOf;
     private static readonly Func<long, string> TimeText = TimeOf;
+    private static readonly Func<long, string> WaitText = FishListRow.WaitOf;
 
     private readonly ValueText? _gain;
     private readonly ValueText? _note;
@@ -37,6 +39,9 @@ public sealed class MakeFishScreen
     private readonly ValueText? _boost;
     private readonly ValueText? _time;
     private readonly ValueText? _skipCost;
+    private readonly ValueText? _makeWait;
+    private readonly ValueText? _reproductionWait;
+    private readonly UiGraphic? _reproduceImage;
 
     public MakeFishScreen(FishElementUI row)
     {
@@ -52,6 +57,9 @@ public sealed class MakeFishScreen
         _boost = FishListRow.ValueOf(row.t_ReproduceActiveEarnPerSecond);
         _time = FishListRow.ValueOf(row.t_ReproducingProgressTimeTop);
         _skipCost = FishListRow.ValueOf(row.t_ReproducingSkipCostText);
+        _makeWait = FishListRow.ValueOf(row.t_MakeFishWait);
+        _reproductionWait = FishListRow.ValueOf(row.t_ReproduceWait);
+        _reproduceImage = row.g_ReproduceActiveNotMaxed?.Transform.Find(ReproduceButtonName)?.Owner.GetComponent<UiButton>()?.TargetGraphic;
     }
 
     /// <summary>The row whose make-fish screen this paints.</summary>
@@ -93,8 +101,10 @@ public sealed class MakeFishScreen
         _price?.Show(state.Price, AmountFormat.For(notation));
         if (row.b_MakeFishCellsAddButton?.TargetGraphic is { } image)
         {
-            image.Color = state.IsAffordable ? AffordableColor : UnaffordableColor;
+            image.Color = state.IsAffordable ? FishListRow.AffordableColor : FishListRow.UnaffordableColor;
         }
+
+        _makeWait?.Show(state.IsAffordable ? 0 : state.MakeWait, WaitText);
 
         _count?.Show((state.Made, state.MaxLimit), CountText);
     }
@@ -112,6 +122,7 @@ public sealed class MakeFishScreen
             _reproductionCost?.Show(state.ReproductionCost, AmountFormat.For(notation));
             _childrenLeft?.Show(state.ChildrenLeft);
             _boost?.Show(state.NextBoost, BoostTexts[(int)notation]);
+            ShowReproductionReach(state.CanReproduce, state.ReproductionWait);
             row.g_ReproduceActiveReproducing?.SetActive(false);
             var more = state.ChildrenLeft > 0;
             row.g_ReproduceActiveMaxed?.SetActive(!more);
@@ -129,6 +140,16 @@ public sealed class MakeFishScreen
 
         _time?.Show(ReproductionRules.ShownSeconds(state.Remaining), TimeText);
         _skipCost?.Show(state.SkipCost);
+    }
+
+    private void ShowReproductionReach(bool affordable, long waitSeconds)
+    {
+        if (_reproduceImage is { IsAlive: true } image)
+        {
+            image.Color = affordable ? FishListRow.AffordableColor : FishListRow.UnaffordableColor;
+        }
+
+        _reproductionWait?.Show(affordable ? 0 : waitSeconds, WaitText);
     }
 
     private static string GainOf(decimal gain, NumberNotation notation) => gain == 0m ? "0/Sec" : "+" + AmountFormat.Write(gain, notation) + "/Sec";

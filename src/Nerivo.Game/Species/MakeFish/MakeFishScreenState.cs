@@ -20,6 +20,9 @@ namespace Nerivo.Game.Species.MakeFish;
 /// <param name="Progress">The share of the running reproduction done.</param>
 /// <param name="Remaining">The running reproduction's time left.</param>
 /// <param name="SkipCost">Pearls a skip of the running reproduction costs.</param>
+/// <param name="MakeWait">Seconds until <paramref name="Price"/> is affordable at the current production; 0 when it is or never will be.</param>
+/// <param name="CanReproduce">The balance covers <paramref name="ReproductionCost"/>.</param>
+/// <param name="ReproductionWait">Seconds until it does at the current production; 0 when it does or never will.</param>
 public readonly record struct MakeFishScreenState(
     Sprite? Icon,
     string Name,
@@ -36,13 +39,16 @@ public readonly record struct MakeFishScreenState(
     decimal NextBoost,
     float Progress,
     TimeSpan Remaining,
-    int SkipCost)
+    int SkipCost,
+    long MakeWait = 0,
+    bool CanReproduce = true,
+    long ReproductionWait = 0)
 {
     /// <summary>
     /// What the make-fish screen of <paramref name="fish"/> shows at <paramref name="now"/>, with the
     /// batch size setting and the balance given; only the part on screen is read from the save.
     /// </summary>
-    public static MakeFishScreenState Of(Element fish, int batchSetting, decimal cells, DateTime now)
+    public static MakeFishScreenState Of(Element fish, int batchSetting, decimal cells, DateTime now, decimal perSecond = 0m)
     {
         ArgumentNullException.ThrowIfNull(fish);
         var batch = fish.BatchSize(batchSetting);
@@ -54,14 +60,16 @@ public readonly record struct MakeFishScreenState(
             var price = SaturatingDecimal.Multiply(fish.UnitPrice, batch);
             return new MakeFishScreenState(
                 fish.s_UISprite, fish.Name, gain, false, batch, price, cells >= price, made, most,
-                false, 0m, 0, 0m, 0f, TimeSpan.Zero, 0);
+                false, 0m, 0, 0m, 0f, TimeSpan.Zero, 0, TimeToAfford.Seconds(price, cells, perSecond) ?? 0);
         }
 
         if (!fish.IsReproducing)
         {
+            var cost = fish.CurrentReproductionCost;
             return new MakeFishScreenState(
                 fish.s_UISprite, fish.Name, gain, true, batch, 0m, false, made, most,
-                false, fish.CurrentReproductionCost, fish.MaxChildrenLimit - fish.ChildrenMade, fish.NewReproductionBoost, 0f, TimeSpan.Zero, 0);
+                false, cost, fish.MaxChildrenLimit - fish.ChildrenMade, fish.NewReproductionBoost, 0f, TimeSpan.Zero, 0,
+                0, cells >= cost, TimeToAfford.Seconds(cost, cells, perSecond) ?? 0);
         }
 
         var end = fish.NextReproductionCompleteTime;
