@@ -27,7 +27,6 @@ public static class DesktopServices
         world.Services.Set<IAddressOpener>(new DesktopAddressOpener(log));
         world.Services.Set<IClipboard>(new RaylibClipboard(log));
         world.Services.Set<IRewardedVideo>(new DesktopRewardedVideo(log));
-        world.Services.Set<INotifications>(new DesktopNotifications(log));
         return events;
     }
 }

@@ -7,6 +7,7 @@ using Nerivo.Engine.Services;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
 using Nerivo.Game.Scenes;
 using Nerivo.Notifications;
 
@@ -177,7 +178,9 @@ public static class Launcher
                 world.RequestQuit();
             };
             using var events = DesktopServices.Register(world, folder, log, TimeProvider.System);
-            using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(new InterfaceArt().CellIcon.Texture), log);
+            world.Services.Set(new AppDescription(GameVersion.Number, System.Runtime.InteropServices.RuntimeInformation.OSDescription));
+            var icon = game is NerivoGame withSpecies ? DesktopCommands.WindowIcon(withSpecies.Species) : null;
+            using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture), log);
             using var reminders = new DesktopReminders(notifier, TimeProvider.System, log);
             world.Services.Set<IReminderNotifications>(reminders);
             _ = notifier.ProbeAsync();
