@@ -102,6 +102,11 @@ public static class Launcher
 
         if (!DataFolderLock.TryAcquire(folder.Path, out var held, out var failure))
         {
+            if (BringForward.TryAsk(folder.Path))
+            {
+                output.WriteLine("Nerivo: the running game was asked to come to the front.");
+            }
+
             error.WriteLine($"Nerivo: {failure}");
             return ExitCodes.DataFolderInUse;
         }
@@ -198,7 +203,9 @@ public static class Launcher
                 options.ScreenshotPath,
                 options.UiDumpPath,
                 game is NerivoGame nerivo ? DesktopCommands.WindowIcon(nerivo.Species) : null);
-            var exit = new WindowHost(world, settings).Run(game);
+            var host = new WindowHost(world, settings);
+            using var forward = BringForward.Listen(folder.Path, host.RequestRaise, log);
+            var exit = host.Run(game);
             if (saved.Failure is not null || store.Failure is not null)
             {
                 return ExitCodes.Failure;

@@ -462,6 +462,36 @@ step_idle_screens() {
     ok "store: the 15-pearl pack paid with its popup over the store"
 }
 
+# A second launch on the same data folder, as a player double-clicking the launcher, restores the
+# minimised game through the socket in the data folder, and itself exits 1 with its message.
+step_second_launch_brings_the_game_forward() {
+    command -v openbox >/dev/null || fail "openbox is not installed (.ci/run installs it)"
+    new_run forward
+    openbox >"$WORK/forward/openbox.log" 2>&1 &
+    local wm_pid=$! second_exit=0
+    sleep 1
+    start_game --seconds 30
+    wait_for_window
+    xdotool windowactivate --sync "$WINDOW_ID"
+    sleep 4
+    xdotool windowminimize --sync "$WINDOW_ID"
+    sleep 1
+    grep -q "Paused: the window was minimised." "$DATA/nerivo.log" || fail "the log does not show the pause on minimising"
+    "${GAME[@]}" --data-dir "$DATA" --seconds 1 >"$WORK/forward/second.txt" 2>&1 || second_exit=$?
+    [[ "$second_exit" == 1 ]] || fail "the second launch exited with $second_exit, expected 1"
+    grep -q "Another instance of Nerivo is already running" "$WORK/forward/second.txt" || fail "the second launch did not say why it stopped"
+    sleep 2
+    grep -q "A second launch asked for the game: bringing its window forward." "$DATA/nerivo.log" || fail "the running game did not hear the second launch"
+    grep -q "Resumed: the window was restored." "$DATA/nerivo.log" || fail "the second launch did not restore the minimised window"
+    kill -TERM "$GAME_PID"
+    wait_game
+    kill "$wm_pid" 2>/dev/null || true
+    wait "$wm_pid" 2>/dev/null || true
+    expect_exit 0
+    [[ ! -e "$DATA/nerivo.sock" ]] || fail "the game left its socket behind"
+    ok "second launch: exit 1 with its message, and the minimised game was restored"
+}
+
 run_step() {
     "$1"
     PASSED=$((PASSED + 1))
@@ -478,6 +508,7 @@ main() {
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
     run_step step_minimise_pauses_and_sleeps
+    run_step step_second_launch_brings_the_game_forward
     echo "window-test: $PASSED passed, 0 failed"
 }
 
