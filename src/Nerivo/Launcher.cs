@@ -182,13 +182,10 @@ public static class Launcher
                 log.Error($"{failure.Message} Nerivo stops; the save keeps the last action that was saved.");
                 world.RequestQuit();
             };
-            using var events = DesktopServices.Register(world, folder, log, TimeProvider.System);
             world.Services.Set(new AppDescription(GameVersion.Number, System.Runtime.InteropServices.RuntimeInformation.OSDescription));
             var icon = game is NerivoGame withSpecies ? DesktopCommands.WindowIcon(withSpecies.Species) : null;
-            using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture), log);
-            using var reminders = new DesktopReminders(notifier, TimeProvider.System, log);
-            world.Services.Set<IReminderNotifications>(reminders);
-            _ = notifier.ProbeAsync();
+            using var services = DesktopServices.Register(world, folder, log, TimeProvider.System, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture));
+            _ = services.Notifier.ProbeAsync();
             if (headless is not null)
             {
                 var played = ScriptedPlay.Run(headless, game, options.PlayActions!, launch);

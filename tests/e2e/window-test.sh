@@ -492,6 +492,55 @@ step_second_launch_brings_the_game_forward() {
     ok "second launch: exit 1 with its message, and the minimised game was restored"
 }
 
+# The settings screen as a player uses it: music turned off stays off after a restart, and a reset
+# with 37 pearls starts the game afresh with those 37 pearls and everything else at its default.
+step_settings_music_and_reset() {
+    new_run settings
+    run_game --seconds 2
+    expect_exit 0
+    sqlite3 "$DATA/prefs.db" "INSERT OR REPLACE INTO preferences(key, kind, value) VALUES
+        ('CurrentPearls', 'int', 37), ('IsTutorialFinished', 'int', 1), ('CurrentTutorialStep', 'int', 3),
+        ('IsNotEnoughTutorialDone', 'int', 1), ('IsTimeTravelTutorialDone', 'int', 1), ('CurrentCells', 'string', '987654');"
+
+    start_game --dump-ui "$DUMP" --seconds 8
+    wait_for_window
+    wait_for_dump_entry b_Settings
+    sleep 1
+    click_rect "b_Settings"
+    wait_for_dump_entry b_ToggleMusic
+    sleep 1.2
+    click_rect "b_ToggleMusic"
+    wait_game
+    expect_exit 0
+    [[ "$(pref IsMusicOn)" == 0 ]] || fail "music turned off is stored as '$(pref IsMusicOn)', expected 0"
+    [[ "$(dump_text "b_ToggleMusic/Label")" == OFF ]] || fail "the music switch shows '$(dump_text "b_ToggleMusic/Label")' after turning it off"
+
+    start_game --dump-ui "$DUMP" --seconds 12
+    wait_for_window
+    wait_for_dump_entry b_Settings
+    sleep 1
+    click_rect "b_Settings"
+    wait_for_dump_entry b_ToggleMusic
+    sleep 1.2
+    [[ "$(dump_text "b_ToggleMusic/Label")" == OFF ]] || fail "after a restart the music switch shows '$(dump_text "b_ToggleMusic/Label")'"
+    click_rect "b_Reset"
+    wait_for_dump_entry b_Okay
+    sleep 1.2
+    [[ "$(dump_text "t_PopupTitle")" == "RESET THE GAME?" ]] || fail "the reset popup says '$(dump_text "t_PopupTitle")'"
+    click_rect "b_Okay"
+    wait_game
+    expect_exit 0
+    [[ "$(pref CurrentPearls)" == 37 ]] || fail "after the reset the save holds $(pref CurrentPearls) pearls, expected 37"
+    [[ -z "$(pref IsMusicOn)" ]] || fail "after the reset the music switch is still stored ($(pref IsMusicOn))"
+    [[ -z "$(pref IsTutorialFinished)" || "$(pref IsTutorialFinished)" == 0 ]] || fail "after the reset the guide is still finished"
+    local cells
+    cells="$(pref CurrentCells)"
+    jq -ne --arg c "${cells:-2000}" '($c | tonumber) < 3000' >/dev/null || fail "after the reset CurrentCells is $cells, not a fresh balance"
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 37 ]] || fail "after the reset the game shows $(dump_text "PearlsPanel/t_CurrentPearls") pearls"
+    grep -q "The save is sealed until the game is built again" "$DATA/nerivo.log" || fail "the log does not show the sealed save of the reset"
+    ok "settings: music off kept over a restart; the reset kept 37 pearls and started afresh (CurrentCells ${cells:-absent})"
+}
+
 run_step() {
     "$1"
     PASSED=$((PASSED + 1))
@@ -509,6 +558,7 @@ main() {
     run_step step_fullscreen_toggle
     run_step step_minimise_pauses_and_sleeps
     run_step step_second_launch_brings_the_game_forward
+    run_step step_settings_music_and_reset
     echo "window-test: $PASSED passed, 0 failed"
 }
 

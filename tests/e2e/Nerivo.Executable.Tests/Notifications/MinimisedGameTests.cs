@@ -30,10 +30,8 @@ public class MinimisedGameTests
             store.SetInt(SaveKeys.IsTutorialFinished, 1);
             store.SetInt(SaveKeys.CurrentTutorialStep, 3);
             host.World.Services.Set<IPreferenceStore>(store);
-            using var events = DesktopServices.Register(host.World, DataFolder.Open(data.FullName), log, time);
-            using var notifier = new FreedesktopNotifier(bus.Address, null, log);
-            using var reminders = new DesktopReminders(notifier, time, log);
-            host.World.Services.Set<IReminderNotifications>(reminders);
+            using var services = DesktopServices.Register(host.World, DataFolder.Open(data.FullName), log, time, busAddress: bus.Address);
+            var reminders = services.Reminders;
             host.Start(NerivoGame.Load(Path.Combine(AppContext.BaseDirectory, "Content")), new LaunchOptions());
             for (var frame = 0; frame < 600 && host.World.ActiveScene?.Name != GameScene.Name; frame++)
             {
