@@ -515,6 +515,7 @@ step_settings_music_and_reset() {
     [[ "$(pref IsMusicOn)" == 0 ]] || fail "music turned off is stored as '$(pref IsMusicOn)', expected 0"
     [[ "$(dump_text "b_ToggleMusic/Label")" == OFF ]] || fail "the music switch shows '$(dump_text "b_ToggleMusic/Label")' after turning it off"
 
+    DUMP="$WORK/settings/restarted-ui.json"
     start_game --dump-ui "$DUMP" --seconds 12
     wait_for_window
     wait_for_dump_entry b_Settings
