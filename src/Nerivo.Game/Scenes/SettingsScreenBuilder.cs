@@ -62,6 +62,8 @@ public static class SettingsScreenBuilder
         var manager = parts.Managers.GetComponent<SettingsManager>()!;
         var made = ui.Screen("g_SettingsPage", parts.Canvas.Transform, "", PanelSize, manager.ClosePage);
         made.Panel.Transform.Find("Close")!.Owner.Name = "b_ClosePage";
+        // Opaque, so the settings underneath do not show through the text.
+        made.Panel.Color = UiPalette.Panel with { A = 1f };
         var title = made.Panel.Transform.Find("Title")!.Owner.GetComponent<UiText>()!;
         title.SceneObject.Name = "t_PageTitle";
         var body = ui.Text("t_PageText", made.Panel.Transform, "", 34f, UiPalette.Text, HorizontalAlignment.Left);

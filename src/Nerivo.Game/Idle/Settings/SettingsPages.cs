@@ -22,5 +22,5 @@ public static class SettingsPages
         "- prefs.db: your progress and your settings;\n" +
         "- nerivo.log: what the game did, to find faults;\n" +
         "- events.jsonl: a local log of game events (a species unlocked, a share, a rating), which never leaves the machine.\n" +
-        "To delete it all, quit Nerivo and delete that folder. RESET in the settings deletes your progress but keeps your pearls.";
+        "To delete it all, quit Nerivo and delete that folder. RESET GAME in the settings deletes your progress but keeps your pearls.";
 }
