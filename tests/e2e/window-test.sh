@@ -542,6 +542,42 @@ step_settings_music_and_reset() {
     ok "settings: music off kept over a restart; the reset kept 37 pearls and started afresh (CurrentCells ${cells:-absent})"
 }
 
+# Addresses configured in the links file beside the program reach the desktop's opener, each as its
+# one argument: a copy of the program gets a links file, and a stand-in xdg-open on the PATH
+# records what it is given. Rate, left unconfigured, does not show.
+step_settings_links_go_to_the_opener() {
+    new_run links
+    local program copy opened="$WORK/links/opened.txt"
+    if [[ -n "${GAME_EXE:-}" ]]; then program="$(dirname "$GAME_EXE")"; else program="$(dirname "$GAME_DLL")"; fi
+    copy="$WORK/links/program"
+    cp -r "$program" "$copy"
+    printf '{ "privacy": "https://example.org/privacy", "supportMail": "help@example.org", "storeLink": "https://example.org/get" }\n' \
+        >"$copy/Content/links.json"
+    mkdir -p "$WORK/links/bin"
+    printf '#!/bin/sh\nprintf "%%s\\n" "$#" "$@" >>"%s"\n' "$opened" >"$WORK/links/bin/xdg-open"
+    chmod +x "$WORK/links/bin/xdg-open"
+    local copied_game
+    if [[ -n "${GAME_EXE:-}" ]]; then copied_game=("$copy/$(basename "$GAME_EXE")"); else copied_game=(dotnet "$copy/Nerivo.dll"); fi
+    PATH="$WORK/links/bin:$PATH" "${copied_game[@]}" --data-dir "$DATA" --scene settings --dump-ui "$DUMP" --seconds 7 >"$GAME_LOG" 2>&1 &
+    GAME_PID=$!
+    wait_for_window
+    wait_for_dump_entry b_Support
+    sleep 1.2
+    ! jq -e 'any(.[]; .path | endswith("b_Rate"))' "$DUMP" >/dev/null || fail "RATE shows although no rating address is configured"
+    click_rect "b_Privacy"
+    sleep 0.5
+    click_rect "b_Support"
+    wait_game
+    expect_exit 0
+    ! jq -e 'any(.[]; .path | endswith("g_SettingsPage"))' "$DUMP" >/dev/null || fail "the game's own page opened although a privacy address is configured"
+    expect_file "$opened"
+    [[ "$(sed -n 1,2p "$opened")" == $'1\nhttps://example.org/privacy' ]] || fail "the opener was given: $(cat "$opened")"
+    [[ "$(sed -n 3p "$opened")" == 1 ]] || fail "the support mail reached the opener as $(sed -n 3p "$opened") arguments"
+    [[ "$(sed -n 4p "$opened")" == "mailto:help@example.org?subject=SUPPORT:NERIVO&body=%0a%0a%0aAppVersion%3a"*"%0aOS%3a"* ]] \
+        || fail "the support mail reached the opener as $(sed -n 4p "$opened")"
+    ok "links: privacy and the support mail each reached the opener as its one argument; RATE hidden"
+}
+
 run_step() {
     "$1"
     PASSED=$((PASSED + 1))
@@ -560,6 +596,7 @@ main() {
     run_step step_minimise_pauses_and_sleeps
     run_step step_second_launch_brings_the_game_forward
     run_step step_settings_music_and_reset
+    run_step step_settings_links_go_to_the_opener
     echo "window-test: $PASSED passed, 0 failed"
 }
 
