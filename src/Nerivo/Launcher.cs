@@ -7,6 +7,7 @@ using Nerivo.Engine.Services;
 using Nerivo.Engine.Storage;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
 using Nerivo.Game.Scenes;
 using Nerivo.Notifications;
 
@@ -101,6 +102,11 @@ public static class Launcher
 
         if (!DataFolderLock.TryAcquire(folder.Path, out var held, out var failure))
         {
+            if (BringForward.TryAsk(folder.Path))
+            {
+                output.WriteLine("Nerivo: the running game was asked to come to the front.");
+            }
+
             error.WriteLine($"Nerivo: {failure}");
             return ExitCodes.DataFolderInUse;
         }
@@ -186,14 +192,13 @@ public static class Launcher
                 log.Error($"{failure.Message} Nerivo stops; the save keeps the last action that was saved.");
                 world.RequestQuit();
             };
-            using var events = DesktopServices.Register(world, folder, log, TimeProvider.System, options.NoVideos);
-            using var history = SaveServices.Register(world, store, folder, log, TimeProvider.System);
+            world.Services.Set(new AppDescription(GameVersion.Number, System.Runtime.InteropServices.RuntimeInformation.OSDescription));
+
             // Reminders carry the game's own icon, the one its window and menu entry show.
-            var icon = game is NerivoGame nerivoGame ? DesktopCommands.WindowIcon(nerivoGame.Species) : null;
-            using var notifier = new FreedesktopNotifier(address: null, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture), log);
-            using var reminders = new DesktopReminders(notifier, TimeProvider.System, log);
-            world.Services.Set<IReminderNotifications>(reminders);
-            _ = notifier.ProbeAsync();
+            var icon = game is NerivoGame withSpecies ? DesktopCommands.WindowIcon(withSpecies.Species) : null;
+            using var services = DesktopServices.Register(world, folder, log, TimeProvider.System, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture), noVideos: options.NoVideos);
+            using var history = SaveServices.Register(world, store, folder, log, TimeProvider.System);
+            _ = services.Notifier.ProbeAsync();
             if (headless is not null)
             {
                 var played = ScriptedPlay.Run(headless, game, options.PlayActions!, launch);
@@ -209,7 +214,9 @@ public static class Launcher
                 options.UiDumpPath,
                 game is NerivoGame nerivo ? DesktopCommands.WindowIcon(nerivo.Species) : null,
                 options.SizeGiven ? null : folder.File(WindowPlacementFile.FileName));
-            var exit = new WindowHost(world, settings).Run(game);
+            var host = new WindowHost(world, settings);
+            using var forward = BringForward.Listen(folder.Path, host.RequestRaise, log);
+            var exit = host.Run(game);
             if (saved.Failure is not null || store.Failure is not null)
             {
                 return ExitCodes.Failure;

@@ -21,7 +21,7 @@ internal sealed class PlatformDoubles
 
     public RecordingRewardedVideo Video { get; } = new();
 
-    public RecordingNotifications Reminders { get; } = new();
+    public RecordingReminders Reminders { get; } = new();
 
     public RecordingScreenCapture Capture { get; } = new();
 
@@ -34,7 +34,7 @@ internal sealed class PlatformDoubles
         world.Services.Set<IAddressOpener>(Addresses);
         world.Services.Set<IClipboard>(Clipboard);
         world.Services.Set<IRewardedVideo>(Video);
-        world.Services.Set<INotifications>(Reminders);
+        world.Services.Set<IReminderNotifications>(Reminders);
         world.Services.Set<IScreenCapture>(Capture);
     }
 }

@@ -545,6 +545,122 @@ step_video_break() {
     ok "--no-videos: the request shows AD NOT AVAILABLE! and pays nothing"
 }
 
+# A second launch on the same data folder, as a player double-clicking the launcher, restores the
+# minimised game through the socket in the data folder, and itself exits 1 with its message.
+step_second_launch_brings_the_game_forward() {
+    command -v openbox >/dev/null || fail "openbox is not installed (.ci/run installs it)"
+    new_run forward
+    openbox >"$WORK/forward/openbox.log" 2>&1 &
+    local wm_pid=$! second_exit=0
+    sleep 1
+    start_game --seconds 30
+    wait_for_window
+    xdotool windowactivate --sync "$WINDOW_ID"
+    sleep 4
+    xdotool windowminimize --sync "$WINDOW_ID"
+    sleep 1
+    grep -q "Paused: the window was minimised." "$DATA/nerivo.log" || fail "the log does not show the pause on minimising"
+    "${GAME[@]}" --data-dir "$DATA" --seconds 1 >"$WORK/forward/second.txt" 2>&1 || second_exit=$?
+    [[ "$second_exit" == 1 ]] || fail "the second launch exited with $second_exit, expected 1"
+    grep -q "Another instance of Nerivo is already running" "$WORK/forward/second.txt" || fail "the second launch did not say why it stopped"
+    sleep 2
+    grep -q "A second launch asked for the game: bringing its window forward." "$DATA/nerivo.log" || fail "the running game did not hear the second launch"
+    grep -q "Resumed: the window was restored." "$DATA/nerivo.log" || fail "the second launch did not restore the minimised window"
+    kill -TERM "$GAME_PID"
+    wait_game
+    kill "$wm_pid" 2>/dev/null || true
+    wait "$wm_pid" 2>/dev/null || true
+    expect_exit 0
+    [[ ! -e "$DATA/nerivo.sock" ]] || fail "the game left its socket behind"
+    ok "second launch: exit 1 with its message, and the minimised game was restored"
+}
+
+# The settings screen as a player uses it: music turned off stays off after a restart, and a reset
+# with 37 pearls starts the game afresh with those 37 pearls and everything else at its default.
+step_settings_music_and_reset() {
+    new_run settings
+    run_game --seconds 2
+    expect_exit 0
+    sqlite3 "$DATA/prefs.db" "INSERT OR REPLACE INTO preferences(key, kind, value) VALUES
+        ('CurrentPearls', 'int', 37), ('IsTutorialFinished', 'int', 1), ('CurrentTutorialStep', 'int', 3),
+        ('IsNotEnoughTutorialDone', 'int', 1), ('IsTimeTravelTutorialDone', 'int', 1), ('CurrentCells', 'string', '987654');"
+
+    start_game --dump-ui "$DUMP" --seconds 8
+    wait_for_window
+    wait_for_dump_entry b_Settings
+    sleep 1
+    click_rect "b_Settings"
+    wait_for_dump_entry b_ToggleMusic
+    sleep 1.2
+    click_rect "b_ToggleMusic"
+    wait_game
+    expect_exit 0
+    [[ "$(pref IsMusicOn)" == 0 ]] || fail "music turned off is stored as '$(pref IsMusicOn)', expected 0"
+    [[ "$(dump_text "b_ToggleMusic/Label")" == OFF ]] || fail "the music switch shows '$(dump_text "b_ToggleMusic/Label")' after turning it off"
+
+    DUMP="$WORK/settings/restarted-ui.json"
+    start_game --dump-ui "$DUMP" --seconds 12
+    wait_for_window
+    wait_for_dump_entry b_Settings
+    sleep 1
+    click_rect "b_Settings"
+    wait_for_dump_entry b_ToggleMusic
+    sleep 1.2
+    [[ "$(dump_text "b_ToggleMusic/Label")" == OFF ]] || fail "after a restart the music switch shows '$(dump_text "b_ToggleMusic/Label")'"
+    click_rect "b_Reset"
+    wait_for_dump_entry b_Okay
+    sleep 1.2
+    [[ "$(dump_text "t_PopupTitle")" == "RESET THE GAME?" ]] || fail "the reset popup says '$(dump_text "t_PopupTitle")'"
+    click_rect "b_Okay"
+    wait_game
+    expect_exit 0
+    [[ "$(pref CurrentPearls)" == 37 ]] || fail "after the reset the save holds $(pref CurrentPearls) pearls, expected 37"
+    [[ -z "$(pref IsMusicOn)" ]] || fail "after the reset the music switch is still stored ($(pref IsMusicOn))"
+    [[ -z "$(pref IsTutorialFinished)" || "$(pref IsTutorialFinished)" == 0 ]] || fail "after the reset the guide is still finished"
+    local cells
+    cells="$(pref CurrentCells)"
+    jq -ne --arg c "${cells:-2000}" '($c | tonumber) < 3000' >/dev/null || fail "after the reset CurrentCells is $cells, not a fresh balance"
+    [[ "$(dump_text "PearlsPanel/t_CurrentPearls")" == 37 ]] || fail "after the reset the game shows $(dump_text "PearlsPanel/t_CurrentPearls") pearls"
+    grep -q "The save is sealed until the game is built again" "$DATA/nerivo.log" || fail "the log does not show the sealed save of the reset"
+    ok "settings: music off kept over a restart; the reset kept 37 pearls and started afresh (CurrentCells ${cells:-absent})"
+}
+
+# Addresses configured in the links file beside the program reach the desktop's opener, each as its
+# one argument: a copy of the program gets a links file, and a stand-in xdg-open on the PATH
+# records what it is given. Rate, left unconfigured, does not show.
+step_settings_links_go_to_the_opener() {
+    new_run links
+    local program copy opened="$WORK/links/opened.txt"
+    if [[ -n "${GAME_EXE:-}" ]]; then program="$(dirname "$GAME_EXE")"; else program="$(dirname "$GAME_DLL")"; fi
+    copy="$WORK/links/program"
+    cp -r "$program" "$copy"
+    printf '{ "privacy": "https://example.org/privacy", "supportMail": "help@example.org", "storeLink": "https://example.org/get" }\n' \
+        >"$copy/Content/links.json"
+    mkdir -p "$WORK/links/bin"
+    printf '#!/bin/sh\nprintf "%%s\\n" "$#" "$@" >>"%s"\n' "$opened" >"$WORK/links/bin/xdg-open"
+    chmod +x "$WORK/links/bin/xdg-open"
+    local copied_game
+    if [[ -n "${GAME_EXE:-}" ]]; then copied_game=("$copy/$(basename "$GAME_EXE")"); else copied_game=(dotnet "$copy/Nerivo.dll"); fi
+    PATH="$WORK/links/bin:$PATH" "${copied_game[@]}" --data-dir "$DATA" --scene settings --dump-ui "$DUMP" --seconds 7 >"$GAME_LOG" 2>&1 &
+    GAME_PID=$!
+    wait_for_window
+    wait_for_dump_entry b_Support
+    sleep 1.2
+    ! jq -e 'any(.[]; .path | endswith("b_Rate"))' "$DUMP" >/dev/null || fail "RATE shows although no rating address is configured"
+    click_rect "b_Privacy"
+    sleep 0.5
+    click_rect "b_Support"
+    wait_game
+    expect_exit 0
+    ! jq -e 'any(.[]; .path | endswith("g_SettingsPage"))' "$DUMP" >/dev/null || fail "the game's own page opened although a privacy address is configured"
+    expect_file "$opened"
+    [[ "$(sed -n 1,2p "$opened")" == $'1\nhttps://example.org/privacy' ]] || fail "the opener was given: $(cat "$opened")"
+    [[ "$(sed -n 3p "$opened")" == 1 ]] || fail "the support mail reached the opener as $(sed -n 3p "$opened") arguments"
+    [[ "$(sed -n 4p "$opened")" == "mailto:help@example.org?subject=SUPPORT:NERIVO&body=%0a%0a%0aAppVersion%3a"*"%0aOS%3a"* ]] \
+        || fail "the support mail reached the opener as $(sed -n 4p "$opened")"
+    ok "links: privacy and the support mail each reached the opener as its one argument; RATE hidden"
+}
+
 run_step() {
     "$1"
     PASSED=$((PASSED + 1))
@@ -563,6 +679,9 @@ main() {
     run_step step_quit_on_sigterm_and_second_instance
     run_step step_fullscreen_toggle
     run_step step_minimise_pauses_and_sleeps
+    run_step step_second_launch_brings_the_game_forward
+    run_step step_settings_music_and_reset
+    run_step step_settings_links_go_to_the_opener
     echo "window-test: $PASSED passed, 0 failed"
 }
 

@@ -52,6 +52,7 @@ public sealed class WindowHost
     private bool _inBackground;
     private bool _handCursor;
     private double _frameSeconds = 1.0 / FrameRateRule.Visible;
+    private int _raiseAsked;
 
     // What one frame takes to step and draw, averaged over the last few dozen.
     private double _frameWorkSeconds = 1.0 / FrameRateRule.Visible;
@@ -63,6 +64,9 @@ public sealed class WindowHost
         _world = world;
         _settings = settings;
     }
+
+    /// <summary>Asks for the window to be restored and brought to the front at the next frame; callable from any thread.</summary>
+    public void RequestRaise() => Interlocked.Exchange(ref _raiseAsked, 1);
 
     /// <summary>
     /// Opens the window, registers the sound device and the text measurer, starts the game and runs
@@ -145,6 +149,16 @@ public sealed class WindowHost
         return WriteUiDump() && ok ? WindowExit.Closed : WindowExit.OutputFailed;
     }
 
+    private static void Raise()
+    {
+        if (RaylibApi.IsWindowMinimized())
+        {
+            RaylibApi.RestoreWindow();
+        }
+
+        RaylibApi.SetWindowFocused();
+    }
+
     private IAudioDevice OpenAudio() => (IAudioDevice?)RaylibAudioDevice.TryOpen(_world.Log) ?? new SilentAudioDevice();
 
     /// <returns>False when the screenshot could not be written.</returns>
@@ -158,6 +172,11 @@ public sealed class WindowHost
         {
             var frameStart = clock.Elapsed.TotalSeconds;
             var stopReason = StopReason(signals, clock);
+            if (Interlocked.Exchange(ref _raiseAsked, 0) == 1)
+            {
+                Raise();
+            }
+
             var minimised = RaylibApi.IsWindowMinimized();
             UpdatePause(minimised);
             if (minimised && stopReason is null)

@@ -4,6 +4,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Timing;
 using Nerivo.Game.Content.Sounds;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
 
 namespace Nerivo.Game.Audio;
 

@@ -28,6 +28,9 @@ public static class SaveKeys
     public const string IsNotEnoughTutorialDone = "IsNotEnoughTutorialDone";
     public const string IsTimeTravelTutorialDone = "IsTimeTravelTutorialDone";
 
+    /// <summary>A minimised game sends reminders; 1 or absent on, 0 off.</summary>
+    public const string IsRemindersOn = "IsRemindersOn";
+
     /// <summary>Screens appear and leave at once, for players whom motion makes unwell; 1 on, 0 or absent off.</summary>
     public const string IsReduceMotionOn = "IsReduceMotionOn";
 

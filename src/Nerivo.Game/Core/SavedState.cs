@@ -22,7 +22,8 @@ public sealed class SavedState
 {
     public const string CultureMetadata = SaveTextForms.CultureName;
 
-    private readonly IPreferenceStore _store;
+    private readonly SealablePreferenceStore _store;
+    private readonly IPreferenceStore _underlying;
     private readonly TimeProvider _time;
     private readonly GameLog _log;
     private readonly HashSet<string> _saturated = new(StringComparer.Ordinal);
@@ -31,7 +32,8 @@ public sealed class SavedState
     /// <param name="findCulture">Finds a culture by name, null when the machine does not know it; by default the machine's own list.</param>
     public SavedState(IPreferenceStore store, GameLog log, TimeProvider time, CultureInfo deviceCulture, Func<string, CultureInfo?>? findCulture = null)
     {
-        _store = store;
+        _underlying = store;
+        _store = new SealablePreferenceStore(store);
         _time = time;
         _log = log;
         var recorded = store.GetMetadata(CultureMetadata);
@@ -60,10 +62,35 @@ public sealed class SavedState
     /// <summary>The culture every decimal and date-time text of this save is written in.</summary>
     public CultureInfo Culture { get; }
 
+    /// <summary>The store, through the seal: while the save is sealed its writes are dropped too.</summary>
     public IPreferenceStore Store => _store;
 
-    /// <summary>False once the save refused a write or a stored value did not read: the game is stopping and writes nothing more.</summary>
-    public bool CanWrite => _failure is null && _store is not SqlitePreferenceStore { Failure: not null };
+    /// <summary>
+    /// False once the save refused a write or a stored value did not read (the game is stopping),
+    /// and while it is sealed for a reset: in either case the game writes nothing more.
+    /// </summary>
+    public bool CanWrite => _failure is null && !_store.IsSealed && _underlying is not SqlitePreferenceStore { Failure: not null };
+
+    /// <summary>True from a reset's emptying of the save until the new game is built: every write is dropped.</summary>
+    public bool IsSealed => _store.IsSealed;
+
+    /// <summary>Drops every write from now on, until <see cref="Unseal"/>; the reset calls it once the save is emptied.</summary>
+    public void Seal()
+    {
+        _store.Seal();
+        _log.Info("The save is sealed until the game is built again: nothing more of the old game is written.");
+    }
+
+    /// <summary>Takes writes again; called just before the new game is built.</summary>
+    public void Unseal()
+    {
+        if (_store.IsSealed && _store.DroppedWrites > 0)
+        {
+            _log.Info($"The save is open again; {_store.DroppedWrites} write(s) of the old game were dropped.");
+        }
+
+        _store.Unseal();
+    }
 
     /// <summary>Opens the scope of one player action: its writes reach the save in one commit, or none do.</summary>
     public SaveAction Action() => new(_store.BeginTransaction());

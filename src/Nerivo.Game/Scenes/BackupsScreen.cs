@@ -16,7 +16,7 @@ public static class BackupsScreen
     {
         var ui = parts.Ui;
         var manager = parts.Managers.GetComponent<BackupsManager>()!;
-        var (root, panel) = ui.Screen("g_BackupsScreen", parts.Canvas.Transform, "BACKUPS", GameScreens.PanelSize, manager.CloseBackups);
+        var (root, panel) = ui.Screen("g_BackupsScreen", parts.Canvas.Transform, "BACKUPS", SettingsScreenBuilder.PanelSize, manager.CloseBackups);
         root.SetActive(false);
         manager.g_BackupsScreen = root;
 

@@ -7,6 +7,7 @@ using Nerivo.Game.Boot;
 using Nerivo.Game.Content;
 using Nerivo.Game.Content.Sounds;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
 
 namespace Nerivo.Game.Scenes;
 
@@ -18,11 +19,12 @@ namespace Nerivo.Game.Scenes;
 /// </summary>
 public sealed class NerivoGame : IGameSetup
 {
-    private NerivoGame(string contentFolder, SpeciesContent species, IReadOnlyList<string> quotes)
+    private NerivoGame(string contentFolder, SpeciesContent species, IReadOnlyList<string> quotes, SettingsLinks links)
     {
         ContentFolder = contentFolder;
         Species = species;
         Quotes = quotes;
+        Links = links;
     }
 
     public string ContentFolder { get; }
@@ -33,12 +35,15 @@ public sealed class NerivoGame : IGameSetup
     /// <summary>The quotes shown over the sea, read and checked by <see cref="Load"/>.</summary>
     public IReadOnlyList<string> Quotes { get; }
 
+    /// <summary>The addresses the settings screen opens, read and checked by <see cref="Load"/>.</summary>
+    public SettingsLinks Links { get; }
+
     /// <summary>Reads and checks the content in <paramref name="contentFolder"/>.</summary>
     /// <exception cref="Content.ContentFileException">A content file is missing, malformed or out of range.</exception>
     public static NerivoGame Load(string contentFolder)
     {
         ArgumentNullException.ThrowIfNull(contentFolder);
-        return new NerivoGame(contentFolder, SpeciesContent.Load(contentFolder), QuotesContent.Load(contentFolder));
+        return new NerivoGame(contentFolder, SpeciesContent.Load(contentFolder), QuotesContent.Load(contentFolder), SettingsLinks.Load(contentFolder));
     }
 
     public void Start(World world)
@@ -55,6 +60,11 @@ public sealed class NerivoGame : IGameSetup
             world.Log.Error(failure.Message);
             world.RequestQuit();
         };
+
+        if (world.Services.TryGet<SettingsLinks>() is null)
+        {
+            world.Services.Set(Links);
+        }
 
         // Asked for now, the sounds are made while the loading screen shows.
         if (world.Services.TryGet<SoundBank>() is null)

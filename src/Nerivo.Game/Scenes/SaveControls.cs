@@ -16,15 +16,16 @@ public static class SaveControls
         }
 
         var backups = parts.Managers.GetComponent<BackupsManager>()!;
-        var size = new Vector2(300f, 100f);
-        var bottom = new Vector2(0.5f, 0f);
-        var open = parts.Ui.Button("b_Backups", panel.Transform, "BACKUPS", 40f, UiPalette.Button, backups.OpenBackups);
-        UiFactory.Place(open.SceneObject, bottom, bottom, new Vector2(-340f, 60f), size);
+        // Along the bottom of the switches' column, clear of the links and the reset on the right.
+        var size = new Vector2(195f, 100f);
+        var bottomLeft = new Vector2(0f, 0f);
+        var open = parts.Ui.Button("b_Backups", panel.Transform, "BACKUPS", 32f, UiPalette.Button, backups.OpenBackups);
+        UiFactory.Place(open.SceneObject, bottomLeft, bottomLeft, new Vector2(90f, 50f), size);
 
         var transfer = parts.Managers.GetComponent<SaveTransferManager>()!;
-        var export = parts.Ui.Button("b_Export", panel.Transform, "EXPORT", 40f, UiPalette.Button, transfer.Export);
-        UiFactory.Place(export.SceneObject, bottom, bottom, new Vector2(0f, 60f), size);
-        var import = parts.Ui.Button("b_Import", panel.Transform, "IMPORT", 40f, UiPalette.Button, transfer.Import);
-        UiFactory.Place(import.SceneObject, bottom, bottom, new Vector2(340f, 60f), size);
+        var export = parts.Ui.Button("b_Export", panel.Transform, "EXPORT", 32f, UiPalette.Button, transfer.Export);
+        UiFactory.Place(export.SceneObject, bottomLeft, bottomLeft, new Vector2(300f, 50f), size);
+        var import = parts.Ui.Button("b_Import", panel.Transform, "IMPORT", 32f, UiPalette.Button, transfer.Import);
+        UiFactory.Place(import.SceneObject, bottomLeft, bottomLeft, new Vector2(510f, 50f), size);
     }
 }

@@ -1,6 +1,6 @@
 using Nerivo.Engine.Scenes;
-using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
 
 namespace Nerivo.Game.Services;
 

@@ -1,4 +1,5 @@
 using Nerivo.Engine.Logging;
+using Nerivo.Engine.Services;
 
 namespace Nerivo.Notifications;
 

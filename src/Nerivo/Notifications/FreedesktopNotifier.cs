@@ -1,4 +1,5 @@
 using Nerivo.Engine.Logging;
+using Nerivo.Game.Content;
 using Tmds.DBus.Protocol;
 
 namespace Nerivo.Notifications;
@@ -135,8 +136,9 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", "susssasa{sv}i");
         writer.WriteString(ApplicationName);
         writer.WriteUInt32(0);
-        // No icon name or file: the picture travels in the image-data hint.
-        writer.WriteString("");
+        // The icon installed with the menu entry, by its theme name; the image-data hint carries the
+        // picture itself for a game that was never installed.
+        writer.WriteString(GameIcon.Name);
         writer.WriteString(title);
         writer.WriteString(body);
         writer.WriteArray(Array.Empty<string>());

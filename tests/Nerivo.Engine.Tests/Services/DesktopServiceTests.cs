@@ -71,20 +71,6 @@ public sealed class DesktopServiceTests
     }
 
     [Fact]
-    public void Reminders_are_not_built_yet_and_say_so_once()
-    {
-        var reminders = new DesktopNotifications(_log);
-
-        reminders.RegisterChannel(new ReminderChannel("nerivo_channel", "Nerivo Channel", "Generic notifications"));
-        reminders.Schedule(new Reminder("nerivo_channel", "Title", "Text", DateTimeOffset.UnixEpoch));
-        reminders.CancelAll();
-        reminders.CancelShown();
-        reminders.CancelScheduled();
-
-        Assert.Equal(["Reminders: desktop reminders are not built yet, so none are scheduled or shown."], Infos());
-    }
-
-    [Fact]
     public void The_social_service_keeps_its_activation_and_events_in_the_event_log()
     {
         var events = new MemoryEventLog();

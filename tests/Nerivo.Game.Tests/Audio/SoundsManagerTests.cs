@@ -3,6 +3,7 @@ using Nerivo.Engine.Scenes;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Content.Sounds;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
 using Nerivo.Game.Scenes;
 
 namespace Nerivo.Game.Tests.Audio;

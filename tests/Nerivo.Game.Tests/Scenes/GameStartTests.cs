@@ -187,7 +187,7 @@ public class GameStartTests
         var manager = game.World.Single<GameManager>()!;
         manager.OpenUpgrades();
         manager.OpenSettings();
-        foreach (var (screen, close) in new[] { (manager.g_UpgradesScreen!, "Panel/b_CloseUpgrades"), (manager.g_SettingsScreen!, "Panel/Close") })
+        foreach (var (screen, close) in new[] { (manager.g_UpgradesScreen!, "Panel/b_CloseUpgrades"), (manager.g_SettingsScreen!, "Panel/b_CloseSettings") })
         {
             Assert.True(screen.ActiveSelf);
             screen.Find(close)!.GetComponent<UiButton>()!.Click();

@@ -1,5 +1,6 @@
 using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
 using Nerivo.Game.Tests.Species;
 
 namespace Nerivo.Game.Tests.Services;

@@ -14,7 +14,7 @@ public sealed class DesktopServicesTests : IDisposable
         using var log = new GameLog(TimeProvider.System, new MemoryLogSink());
         var world = new World(log, TimeProvider.System);
 
-        using var events = DesktopServices.Register(world, DataFolder.Open(_folder), log, TimeProvider.System);
+        using var desktop = DesktopServices.Register(world, DataFolder.Open(_folder), log, TimeProvider.System);
 
         var services = typeof(IHaptics).Assembly.GetExportedTypes()
             .Where(t => t.IsInterface && t.Namespace == typeof(IHaptics).Namespace)
@@ -23,7 +23,7 @@ public sealed class DesktopServicesTests : IDisposable
         var getter = typeof(ServiceRegistry).GetMethod(nameof(ServiceRegistry.TryGet))!;
         var missing = services.Where(s => getter.MakeGenericMethod(s).Invoke(world.Services, null) is null).Select(s => s.Name);
         Assert.Empty(missing);
-        Assert.Equal(Path.Combine(_folder, "events.jsonl"), events.Path);
+        Assert.Equal(Path.Combine(_folder, "events.jsonl"), desktop.Events.Path);
     }
 
     public void Dispose()

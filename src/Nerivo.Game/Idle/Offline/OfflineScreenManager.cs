@@ -1,6 +1,7 @@
 using System.Globalization;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle.Reminders;
 using Nerivo.Game.Numbers;
 using Nerivo.Game.Presentation;
 using Nerivo.Game.Services;
@@ -17,13 +18,24 @@ namespace Nerivo.Game.Idle;
 /// or a killed process pays only for the time really away. It is kept twice: the local time in the
 /// save's text form (as older saves have it) and the UTC time in round-trip form, which is preferred,
 /// so a change of time zone or of daylight-saving time neither pays nor takes an hour.
-/// The reminder notifications are not in the game yet.
+/// Minimising sends the reminders of <see cref="ReminderSchedule"/> (unless the player turned them
+/// off, or a reset is under way), restoring withdraws them, and quitting sends none.
 /// </remarks>
 public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
 {
     public const float StampPeriodSeconds = 30f;
 
     public const string VideoPlacement = "Offline";
+
+    /// <summary>The stem of the reminders' ids; the seventh is "nerivo-reminder-7".</summary>
+    public const string ReminderIdStem = "nerivo-reminder-";
+
+    private static readonly string[] ReminderIds = [.. Enumerable.Range(1, ReminderSchedule.Count).Select(static order => ReminderIdStem + order)];
+
+    /// <summary>While false no reminder is sent (cancelling still takes place); the scene may switch them off.</summary>
+    public bool IsNotificationsInitialized = true;
+
+    private readonly List<Reminder> _reminders = new(ReminderSchedule.Count);
 
     /// <summary>True from creation until the end of the first frame: a resume before that is the launch itself.</summary>
     public bool IsStartFromGameStart;
@@ -170,7 +182,40 @@ public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
         IsStartFromGameStart = false;
     }
 
-    protected override void OnPause() => SaveAndStamp();
+    /// <summary>Sends the reminders of a pause now: the "maxed out" ones timed by the offline limit, then the four come-back ones.</summary>
+    public void ScheduleNotifications()
+    {
+        // A sealed save is a reset under way: the old game's production must not time reminders.
+        if (!IsNotificationsInitialized || !Saved.CanWrite || World.Single<SettingsManager>() is { IsRemindersOn: false }
+            || World.Services.TryGet<IReminderNotifications>() is not { } reminders)
+        {
+            return;
+        }
+
+        var tutorialFinished = World.Single<TutorialManager>()?.IsTutorialFinished ?? false;
+        var production = World.Single<GameManager>()?.CurrentCellsGeneratedPerSecond ?? 0m;
+        ReminderSchedule.Plan(MaxOfflineTimeInSeconds, tutorialFinished, production, World.Clock.UtcNow, _reminders);
+        foreach (var reminder in _reminders)
+        {
+            reminders.Schedule(ReminderIds[reminder.Order - 1], reminder.DueUtc, ReminderSchedule.Title, reminder.Message);
+        }
+    }
+
+    /// <summary>Withdraws every reminder: those waiting and those already shown.</summary>
+    public void CancelNotifications()
+    {
+        if (World.Services.TryGet<IReminderNotifications>() is { } reminders)
+        {
+            reminders.CancelScheduled();
+            reminders.CloseShown();
+        }
+    }
+
+    protected override void OnPause()
+    {
+        SaveAndStamp();
+        ScheduleNotifications();
+    }
 
     protected override void OnResume()
     {
@@ -185,6 +230,7 @@ public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
         }
 
         StampCloseTime();
+        CancelNotifications();
     }
 
     protected override void OnQuit() => SaveAndStamp();

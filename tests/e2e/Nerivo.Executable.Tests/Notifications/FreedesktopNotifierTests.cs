@@ -28,7 +28,7 @@ public class FreedesktopNotifierTests
         Assert.Equal("nerivo", call.Hints["desktop-entry"].GetString());
         Assert.Equal(1, call.Hints["urgency"].GetByte());
         Assert.Equal(-1, call.Timeout);
-        Assert.Equal("", call.Icon);
+        Assert.Equal("nerivo", call.Icon);
         var image = call.Hints["image-data"];
         Assert.Equal([2, 1, 8], new[] { image.GetItem(0).GetInt32(), image.GetItem(1).GetInt32(), image.GetItem(2).GetInt32() });
         Assert.True(image.GetItem(3).GetBool());

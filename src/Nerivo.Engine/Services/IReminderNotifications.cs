@@ -1,4 +1,4 @@
-namespace Nerivo.Notifications;
+namespace Nerivo.Engine.Services;
 
 /// <summary>
 /// Reminders to the player while the game is away: scheduled when the window is minimised, shown

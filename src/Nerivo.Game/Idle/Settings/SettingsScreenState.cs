@@ -1,0 +1,12 @@
+namespace Nerivo.Game.Idle;
+
+/// <summary>What the settings screen shows: each switch, and which rows a desktop offers.</summary>
+public readonly record struct SettingsScreenState(
+    bool MusicOn,
+    bool SfxOn,
+    bool HapticOn,
+    bool HapticSupported,
+    bool RemindersOn,
+    bool ReduceMotionOn,
+    bool SupportShown,
+    bool RateShown);
