@@ -16,6 +16,11 @@ public static class QuoteTicker
         var ui = parts.Ui;
         var quotesManager = parts.Managers.AddComponent<QuotesManager>();
         quotesManager.ta_Quotes = quotes is null ? null : string.Join('\n', quotes);
+        if (quotes is not { Count: > 0 })
+        {
+            // A scene built without quotes (a sample screen) shows no empty bar over the sea.
+            return;
+        }
 
         var bottom = new Vector2(0.5f, 0f);
         var shade = ui.Panel("QuoteShade", parts.Hud.Transform, UiPalette.Shade, 30f, blocksPointer: false);
