@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Checks the published game as a desktop installs it: the executable starts by itself and its window
 # carries the class the menu entry names; the menu entry passes desktop-file-validate; the install
-# puts the entry and the icons where the freedesktop specifications look, and the uninstall takes
+# puts the entry and the icons where the desktop looks for them, and the uninstall takes
 # exactly those files away.
 #   tests/e2e/desktop-test.sh PUBLISHED_FOLDER     (the linux-x64 folder tools/publish.sh made)
 set -euo pipefail
