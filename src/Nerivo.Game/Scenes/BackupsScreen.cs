@@ -23,7 +23,7 @@ public static class BackupsScreen
         var heading = ui.Text("t_BackupsHeading", panel.Transform, "", 36f, UiPalette.TextDim);
         UiFactory.Place(heading.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1100f, 56f));
 
-        var content = ScrollList(parts, panel, Rows * (RowHeight + RowGap));
+        var content = parts.Ui.ScrollList(panel.Transform, 50f, 40f, 50f, 220f, Rows * (RowHeight + RowGap)).Content!.Transform;
         var rows = new BackupRowView[Rows];
         for (var i = 0; i < Rows; i++)
         {
@@ -31,24 +31,6 @@ public static class BackupsScreen
         }
 
         manager.View = new BackupsView(heading, rows);
-    }
-
-    private static Transform ScrollList(GameSceneParts parts, UiImage panel, float height)
-    {
-        var world = parts.World;
-        var view = world.CreateObject("ScrollView", panel.Transform);
-        UiFactory.Stretch(view, 50f, 40f, 50f, 220f);
-        var viewport = world.CreateObject("Viewport", view.Transform);
-        var viewportRect = viewport.AddComponent<UiRect>();
-        viewportRect.Stretch();
-        viewportRect.ClipsChildren = true;
-        var content = world.CreateObject("Content", viewport.Transform);
-        var contentRect = content.AddComponent<UiRect>();
-        contentRect.SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, height));
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Viewport = viewportRect;
-        scroll.Content = contentRect;
-        return content.Transform;
     }
 
     private static BackupRowView Row(GameSceneParts parts, Transform content, int index, BackupsManager manager)

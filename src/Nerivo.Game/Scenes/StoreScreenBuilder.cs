@@ -24,24 +24,12 @@ public static class StoreScreenBuilder
     public static SceneObject Build(GameSceneParts parts)
     {
         var ui = parts.Ui;
-        var world = parts.World;
         var manager = parts.Managers.GetComponent<StoreManager>()!;
         var made = ui.Screen("g_StoreScreen", parts.Canvas.Transform, "STORE", PanelSize, manager.CloseStore);
         made.Panel.Transform.Find("Close")!.Owner.Name = "b_CloseStore";
 
-        var view = world.CreateObject("ScrollView", made.Panel.Transform);
-        UiFactory.Stretch(view, 40f, 40f, 40f, 150f);
-        var viewport = world.CreateObject("Viewport", view.Transform);
-        var viewportRect = viewport.AddComponent<UiRect>();
-        viewportRect.Stretch();
-        viewportRect.ClipsChildren = true;
-        var content = world.CreateObject("Content", viewport.Transform);
-        var contentRect = content.AddComponent<UiRect>();
-        contentRect.SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, ContentHeight));
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Viewport = viewportRect;
-        scroll.Content = contentRect;
-        var list = content.Transform;
+        var scroll = ui.ScrollList(made.Panel.Transform, 40f, 40f, 40f, 150f, ContentHeight);
+        var list = scroll.Content!.Transform;
 
         Heading(ui, list, "CELLS", 20f);
         for (var i = 0; i < StoreOffers.CellPacks.Length; i++)

@@ -134,6 +134,27 @@ public sealed class UiFactory
         entrance.IsBounceEffect = true;
     }
 
+    /// <summary>
+    /// A vertical list clipped to its view, inset into <paramref name="parent"/> by the margins, over
+    /// content <paramref name="contentHeight"/> units tall anchored at the top; rows go under its <see cref="ScrollView.Content"/>.
+    /// </summary>
+    public ScrollView ScrollList(Transform parent, float left, float bottom, float right, float top, float contentHeight)
+    {
+        var view = World.CreateObject("ScrollView", parent);
+        Stretch(view, left, bottom, right, top);
+        var viewport = World.CreateObject("Viewport", view.Transform);
+        var viewportRect = viewport.AddComponent<UiRect>();
+        viewportRect.Stretch();
+        viewportRect.ClipsChildren = true;
+        var content = World.CreateObject("Content", viewport.Transform);
+        var contentRect = content.AddComponent<UiRect>();
+        contentRect.SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, contentHeight));
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Viewport = viewportRect;
+        scroll.Content = contentRect;
+        return scroll;
+    }
+
     /// <summary>Places an object by one anchor point (both anchors equal), pivot at that same point.</summary>
     public static void Place(SceneObject target, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
