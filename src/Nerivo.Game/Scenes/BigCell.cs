@@ -19,6 +19,8 @@ public static class BigCell
         game.tr_CellsFree = holder.Transform;
 
         var glow = ui.Image("Glow", holder.Transform, ui.Art.Glow, UiPalette.Accent.WithAlpha(0.45f), new Vector2(460f, 460f));
+        // The glow reaches past the cell; drags that start on it turn the camera like the open sea does.
+        glow.RaycastTarget = false;
         UiFactory.Place(glow.SceneObject, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(460f, 460f));
 
         var cell = ui.Image("b_TapOnCell", holder.Transform, ui.Art.Cell, Color.White, new Vector2(300f, 300f));
