@@ -59,6 +59,9 @@ public static class GameScene
         TestModeControls.Build(parts);
         QuoteTicker.Build(parts, quotes);
         ZoomViews.Build(parts);
+
+        // Over the list it points into, under every screen: an open screen covers the guide until it closes.
+        GuideOverlay.Build(parts);
         GameScreens.Build(parts, escape);
         SaveControls.Build(parts);
         BackupsScreen.Build(parts);
@@ -71,7 +74,6 @@ public static class GameScene
         shortcuts.b_TapOnCell = cell;
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
         EffectsOverlay.Build(parts);
-        GuideOverlay.Build(parts);
         PopupBuilder.Build(parts);
         VideoBreakBuilder.Build(parts, escape);
         PhotoBuilder.Build(parts, escape, shortcuts);

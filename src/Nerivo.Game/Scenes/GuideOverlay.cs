@@ -10,7 +10,7 @@ using Nerivo.Game.Presentation;
 namespace Nerivo.Game.Scenes;
 
 /// <summary>
-/// The first-run guide's pieces over the screens: the centre message and the pointing hand. The hand
+/// The first-run guide's pieces over the list and under the screens: the centre message and the pointing hand. The hand
 /// object is a point that the guide moves onto its targets; its picture hangs above that point with
 /// the fingertip on it, on a child that sways sideways.
 /// </summary>
@@ -27,7 +27,7 @@ public static class GuideOverlay
     {
         var ui = parts.Ui;
         var tutorial = parts.Managers.GetComponent<TutorialManager>()!;
-        var layer = ui.Group("Guide", parts.Overlay.Transform);
+        var layer = ui.Group("Guide", parts.Canvas.Transform);
 
         var panel = ui.Panel("g_CenterMessageParent", layer.Transform, UiPalette.Panel, 32f, blocksPointer: false);
         UiFactory.Place(panel.SceneObject, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(1000f, 140f));

@@ -1,5 +1,7 @@
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Tests.Scenes;
 
 namespace Nerivo.Game.Tests.Idle;
 
@@ -45,6 +47,42 @@ public class ScreenStackTests
         }
 
         Assert.Equal(new[] { "g_PopupParent", "", "g_TimeTravelScreen", "g_StoreScreen", "g_OfflineScreen", "g_UpgradesScreen", "g_SettingsScreen" }, closedByEachPress);
+    }
+
+    [Fact]
+    public void AnOpenScreenCoversTheFirstRunGuideAndTheGuideIsBackWhenItCloses()
+    {
+        using var game = new HeadlessGame();
+        game.RunUntilGameScene();
+        game.Host.StepFor(1.5f);
+        var message = game.World.FindObject("Interface/Guide/g_CenterMessageParent")!;
+        var centre = message.GetComponent<UiRect>()!.GetWindowRect().Center;
+        Assert.True(message.ActiveInHierarchy);
+
+        game.World.Single<StoreManager>()!.OpenStore();
+        game.Host.StepFor(0.5f);
+        var store = game.World.FindObject("Interface/g_StoreScreen")!;
+        Assert.True(Within(UiInput.HitTest(game.World, centre), store), "the store lies over the guide's message");
+        var nodes = game.World.Interface.Nodes.ToArray().ToList();
+        Assert.True(nodes.FindIndex(node => node.Object == message) < nodes.FindIndex(node => node.Object == store), "the guide is drawn before the store");
+
+        game.World.Single<StoreManager>()!.CloseStore();
+        game.Host.StepFor(0.5f);
+        Assert.False(store.ActiveInHierarchy);
+        Assert.True(message.ActiveInHierarchy);
+    }
+
+    private static bool Within(Nerivo.Engine.Scenes.SceneObject? found, Nerivo.Engine.Scenes.SceneObject screen)
+    {
+        for (var at = found?.Transform; at is not null; at = at.Parent)
+        {
+            if (at.Owner == screen)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static List<string> Showing(IdleGame game) => Screens.Where(game.Showing).ToList();
