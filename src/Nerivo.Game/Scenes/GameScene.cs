@@ -1,6 +1,7 @@
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Content;
 using Nerivo.Game.Content.Sounds;
@@ -52,6 +53,7 @@ public static class GameScene
         var canvas = ui.Canvas("Interface", 0);
         var parts = new GameSceneParts(world, ui, managers, game, canvas);
         parts.Hud = ui.Group("Hud", canvas.Transform);
+        parts.Hud.GetComponent<UiRect>()!.MinimumLayoutSize = InterfaceScaleRules.HudLayoutSize;
         StatusBarBuilder.Build(parts);
         var cell = BigCell.Build(parts);
         ScreenOpeners.Build(parts);

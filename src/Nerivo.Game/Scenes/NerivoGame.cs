@@ -72,6 +72,12 @@ public sealed class NerivoGame : IGameSetup
             world.Services.Set(SoundBank.Shared);
         }
 
+        if (world.GetSystem<InterfaceScaleFollower>() is null)
+        {
+            world.AddSystem(new InterfaceScaleFollower());
+            world.Interface.Scale = InterfaceScaleSetting.Of(world) / 100f;
+        }
+
         if (world.GetSystem<UiInput>() is null)
         {
             world.AddSystem(new UiInput());
