@@ -6,9 +6,10 @@ namespace Nerivo.Game.Tests.Scenes;
 
 /// <summary>
 /// Looks at an interface as the window shows it: every shown control under a holder must lie inside the
-/// window, and no two sibling texts or controls may cover one another (texts by their ink, controls by
-/// the em boxes of their lines, controls by their rectangles). The direct children of a holder marked as a layer (the always-shown controls) are
-/// compared whole. It also finds the smallest text drawn, in window pixels.
+/// window, and no two sibling texts or controls may cover one another (texts by the em boxes of their
+/// lines, controls by their rectangles, holders without a picture by the controls they hold). The direct
+/// children of a holder marked as a layer (the always-shown controls) are compared whole. It also finds
+/// the smallest text drawn, in window pixels.
 /// </summary>
 internal sealed class LayoutCheck
 {
@@ -73,13 +74,23 @@ internal sealed class LayoutCheck
             }
         }
 
-        var shown = new List<UiNode>();
+        // Siblings: each control, and each plain holder (no picture of its own) by the controls it holds.
+        var shown = new List<(UiNode Node, Rect Bounds)>();
         for (var i = 0; i < holder.ChildCount; i++)
         {
             var child = holder.GetChild(i);
-            if (child.Owner.ActiveInHierarchy && _nodes.TryGetValue(child.Owner, out var node) && IsControl(node))
+            if (!child.Owner.ActiveInHierarchy || !_nodes.TryGetValue(child.Owner, out var node))
             {
-                shown.Add(node);
+                continue;
+            }
+
+            if (IsControl(node))
+            {
+                shown.Add((node, VisibleBoundsOf(node)));
+            }
+            else if (node.Graphic is null && ControlsUnder(child) is { IsEmpty: false } held)
+            {
+                shown.Add((node, held));
             }
         }
 
@@ -87,7 +98,7 @@ internal sealed class LayoutCheck
         {
             for (var b = a + 1; b < shown.Count; b++)
             {
-                Compare(shown[a], shown[b], VisibleBoundsOf(shown[a]), VisibleBoundsOf(shown[b]));
+                Compare(shown[a].Node, shown[b].Node, shown[a].Bounds, shown[b].Bounds);
             }
         }
 
@@ -95,6 +106,28 @@ internal sealed class LayoutCheck
         {
             Walk(holder.GetChild(i), window);
         }
+    }
+
+    /// <summary>The bounds of every shown control under <paramref name="holder"/>, empty when it holds none.</summary>
+    private Rect ControlsUnder(Transform holder)
+    {
+        var bounds = new Rect(0f, 0f, 0f, 0f);
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i);
+            if (!child.Owner.ActiveInHierarchy || !_nodes.TryGetValue(child.Owner, out var node))
+            {
+                continue;
+            }
+
+            var part = IsControl(node) ? VisibleBoundsOf(node) : ControlsUnder(child);
+            if (!part.IsEmpty)
+            {
+                bounds = bounds.IsEmpty ? part : Rect.FromMinMax(Vector2.Min(bounds.Min, part.Min), Vector2.Max(bounds.Max, part.Max));
+            }
+        }
+
+        return bounds;
     }
 
     private void CompareWhole(Transform layer)
