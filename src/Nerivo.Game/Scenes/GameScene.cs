@@ -72,6 +72,9 @@ public static class GameScene
         var shortcuts = KeyPanelBuilder.Build(parts, escape);
         shortcuts.b_TapOnCell = cell;
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
+
+        // Shrunk with the controls, so the guide and the effects keep their size beside what they point at.
+        parts.Overlay.GetComponent<UiRect>()!.MinimumLayoutSize = InterfaceScaleRules.HudLayoutSize;
         EffectsOverlay.Build(parts);
         GuideOverlay.Build(parts);
         PopupBuilder.Build(parts);
