@@ -18,6 +18,7 @@ namespace Nerivo;
 /// <param name="PlayActions">Buttons to press without a window, in order; null runs the game in its window.</param>
 /// <param name="ExportPath">Write the save as text to this file and exit.</param>
 /// <param name="ImportPath">Replace the save by the save text in this file (after a backup) and exit.</param>
+/// <param name="InterfaceScale">The interface scale in percent to pick at start, kept as the settings screen keeps it; null leaves it.</param>
 /// <param name="SizeGiven">The window's size was asked for: the window opens at it, not where the last run left it, and its place is not kept.</param>
 public sealed record CommandLineOptions(
     bool ShowHelp = false,
@@ -37,4 +38,5 @@ public sealed record CommandLineOptions(
     IReadOnlyList<string>? PlayActions = null,
     string? ExportPath = null,
     string? ImportPath = null,
-    bool SizeGiven = false);
+    bool SizeGiven = false,
+    int? InterfaceScale = null);

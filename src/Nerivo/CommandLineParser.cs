@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nerivo.Game.Idle;
 using Nerivo.Game.Scenes;
 
 namespace Nerivo;
@@ -28,6 +29,9 @@ public static class CommandLineParser
           --scene NAME          Open one screen on its own, with sample state (the save is not touched).
                                 NAME is one of the screens listed below.
           --size WxH            Window size in pixels (default 1280x720).
+          --interface-scale PERCENT
+                                Pick the interface scale, 75 to 150 in steps of 5, and keep it as the
+                                settings screen does (default: chosen from the window's size).
           --version             Show the game's version and the versions it runs on, and exit.
           --write-icons DIR     Write the game's icon as PNG files (16 to 512 px) into DIR and exit.
           --install-desktop-entry
@@ -84,6 +88,7 @@ public static class CommandLineParser
                 "--dump-ui" => options with { UiDumpPath = Value(name, inlineValue, args, ref i) },
                 "--scene" => options with { SceneName = Value(name, inlineValue, args, ref i) },
                 "--size" => Size(options, Value(name, inlineValue, args, ref i)),
+                "--interface-scale" => options with { InterfaceScale = Percent(Value(name, inlineValue, args, ref i)) },
                 "--version" => options with { ShowVersion = Flag(name, inlineValue) },
                 "--write-icons" => options with { IconFolder = Value(name, inlineValue, args, ref i) },
                 "--install-desktop-entry" => options with { InstallDesktopEntry = Flag(name, inlineValue) },
@@ -150,6 +155,13 @@ public static class CommandLineParser
         throw new CommandLineException(
             $"--size needs WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, e.g. 1280x720; not '{text}'.");
     }
+
+    private static int Percent(string text) =>
+        int.TryParse(text.TrimEnd('%'), NumberStyles.None, CultureInfo.InvariantCulture, out var percent)
+        && percent is >= InterfaceScaleRules.Smallest and <= InterfaceScaleRules.Largest && percent % InterfaceScaleRules.Step == 0
+            ? percent
+            : throw new CommandLineException(
+                $"--interface-scale needs a percentage from {InterfaceScaleRules.Smallest} to {InterfaceScaleRules.Largest} in steps of {InterfaceScaleRules.Step}, e.g. 125; not '{text}'.");
 
     private static int? Side(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var side)

@@ -182,7 +182,7 @@ public static class Launcher
             world.Services.Set<IPreferenceStore>(store);
             world.Services.Set(saved);
             world.Services.Set(folder);
-            var launch = new LaunchOptions(options.TestMode, options.SceneName);
+            var launch = new LaunchOptions(options.TestMode, options.SceneName, options.InterfaceScale);
             world.Services.Set(launch);
 
             // A save that stops taking writes in play ends the game at the next frame: what it holds

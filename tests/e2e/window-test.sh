@@ -661,6 +661,54 @@ step_settings_links_go_to_the_opener() {
     ok "links: privacy and the support mail each reached the opener as its one argument; RATE hidden"
 }
 
+# The interface scale: two presses on the settings screen's larger control lay the interface out at 110 %
+# at once and keep it; a restart shows the controls that much larger. A launch at 150 % on the default
+# window keeps every shown element inside the window.
+step_interface_scale_is_picked_and_kept() {
+    new_run scale
+    run_game --seconds 2
+    expect_exit 0
+    sqlite3 "$DATA/prefs.db" "INSERT OR REPLACE INTO preferences(key, kind, value) VALUES
+        ('IsTutorialFinished', 'int', 1), ('CurrentTutorialStep', 'int', 3),
+        ('IsNotEnoughTutorialDone', 'int', 1), ('IsTimeTravelTutorialDone', 'int', 1);"
+
+    start_game --dump-ui "$DUMP" --seconds 9
+    wait_for_window
+    wait_for_dump_entry b_Settings
+    sleep 1
+    local before after
+    before="$(dump_rect "Hud/b_Settings" | cut -d' ' -f3)"
+    click_rect "b_Settings"
+    wait_for_dump_entry b_ScaleUp
+    sleep 1.2
+    [[ "$(dump_text "RowScale/t_Scale")" == "100%" ]] || fail "a new game's scale reads '$(dump_text "RowScale/t_Scale")', expected 100%"
+    click_rect "b_ScaleUp"
+    # The screen grew under the pointer: click where the next dump puts the control.
+    sleep 1.2
+    click_rect "b_ScaleUp"
+    wait_game
+    expect_exit 0
+    [[ "$(pref InterfaceScale)" == 110 ]] || fail "the picked scale is stored as '$(pref InterfaceScale)', expected 110"
+    [[ "$(dump_text "RowScale/t_Scale")" == "110%" ]] || fail "after two presses the scale reads '$(dump_text "RowScale/t_Scale")'"
+
+    DUMP="$WORK/scale/restarted-ui.json"
+    run_game --dump-ui "$DUMP" --seconds 3
+    expect_exit 0
+    after="$(dump_rect "Hud/b_Settings" | cut -d' ' -f3)"
+    jq -en --argjson a "$after" --argjson b "$before" '$a / $b > 1.05 and $a / $b < 1.15' >/dev/null \
+        || fail "at 110 % the settings control is $after px wide, at 100 % it was $before px"
+
+    new_run scale-150
+    run_game --interface-scale 150 --dump-ui "$DUMP" --seconds 3 --screenshot "$SHOT"
+    expect_exit 0
+    [[ "$(pref InterfaceScale)" == 150 ]] || fail "--interface-scale 150 is stored as '$(pref InterfaceScale)'"
+    local outside
+    outside="$(jq -r '[.[] | select(.x < -1 or .y < -1 or .x + .width > 1281 or .y + .height > 721) | .path] | join(", ")' "$DUMP")"
+    [[ -z "$outside" ]] || fail "at 150 % these leave the 1280x720 window: $outside"
+    expect_not_blank "$SHOT"
+    ok "interface scale: 110 % picked, kept and shown $before -> $after px; 150 % keeps everything in the window"
+}
+
 run_step() {
     "$1"
     PASSED=$((PASSED + 1))
@@ -682,6 +730,7 @@ main() {
     run_step step_second_launch_brings_the_game_forward
     run_step step_settings_music_and_reset
     run_step step_settings_links_go_to_the_opener
+    run_step step_interface_scale_is_picked_and_kept
     echo "window-test: $PASSED passed, 0 failed"
 }
 

@@ -6,4 +6,5 @@ namespace Nerivo.Engine.Hosting;
 /// </summary>
 /// <param name="TestMode">Grant test amounts of currency on every start.</param>
 /// <param name="SceneName">A single screen to open with sample state instead of the normal start, or null.</param>
-public sealed record LaunchOptions(bool TestMode = false, string? SceneName = null);
+/// <param name="InterfaceScale">An interface scale in percent to pick at start as the settings screen would, or null.</param>
+public sealed record LaunchOptions(bool TestMode = false, string? SceneName = null, int? InterfaceScale = null);

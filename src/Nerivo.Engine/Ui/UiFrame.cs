@@ -23,6 +23,8 @@ public sealed class UiFrame
     private long _builtFrame = -1;
     private int _builtWidth;
     private int _builtHeight;
+    private float _builtScale;
+    private float _scale = 1f;
 
     internal UiFrame(World world)
     {
@@ -31,9 +33,21 @@ public sealed class UiFrame
 
     public ReadOnlySpan<UiNode> Nodes => CollectionsMarshal.AsSpan(_nodes);
 
-    /// <summary>True when the nodes were built in the world's current frame for the window's current size.</summary>
+    /// <summary>
+    /// The player's interface scale: a factor on the scale that fits the reference layout into the window
+    /// (1 as designed, 1.5 half as large again). Every canvas follows a change the next time it is laid
+    /// out, and so does pointer routing. A value that is not a positive number counts as 1.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = ValidScale(value);
+    }
+
+    /// <summary>True when the nodes were built in the world's current frame for the window's current size and interface scale.</summary>
     public bool IsCurrent =>
-        _builtFrame == _world.Clock.FrameCount && _builtWidth == _world.Display.Width && _builtHeight == _world.Display.Height;
+        _builtFrame == _world.Clock.FrameCount && _builtWidth == _world.Display.Width && _builtHeight == _world.Display.Height &&
+        _builtScale == _scale;
 
     /// <summary>
     /// Walks the shown canvases, bringing every rectangle's position up to date. The world's step does it;
@@ -44,6 +58,7 @@ public sealed class UiFrame
         _builtFrame = _world.Clock.FrameCount;
         _builtWidth = _world.Display.Width;
         _builtHeight = _world.Display.Height;
+        _builtScale = _scale;
         _nodes.Clear();
         SortCanvases();
         for (var i = 0; i < _sorted.Count; i++)
@@ -91,6 +106,8 @@ public sealed class UiFrame
 
         return -1;
     }
+
+    internal static float ValidScale(float scale) => float.IsFinite(scale) && scale > 0f ? scale : 1f;
 
     internal void AddCanvas(Canvas canvas)
     {

@@ -15,6 +15,12 @@ namespace Nerivo.Engine.Ui;
 /// position is kept when the parent's size changes (a window resize) and follows the transform when
 /// something else moved it.
 /// </para>
+/// <para>
+/// A rectangle with a <see cref="MinimumLayoutSize"/> never lays its children out in less than that: where
+/// its box in the parent is smaller, it measures box ÷ k and its transform's scale is set to k, the largest
+/// factor up to 1 at which the minimum fits the box. So what it holds keeps the arrangement it was made
+/// for and shrinks uniformly to stay inside the box, never growing past its own size.
+/// </para>
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -24,6 +30,7 @@ public sealed class UiRect : Component
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _anchoredPosition;
     private Vector2 _syncedLocalPosition;
+    private Vector2 _minimumLayoutSize;
 
     public Vector2 AnchorMin
     {
@@ -64,6 +71,23 @@ public sealed class UiRect : Component
             ApplyInParent();
         }
     }
+
+    /// <summary>
+    /// The least size the rectangle lays its children out in (zero on an axis: no least size there); the
+    /// transform's scale then belongs to the rectangle. Zero on both axes, the default, turns it off.
+    /// </summary>
+    public Vector2 MinimumLayoutSize
+    {
+        get => _minimumLayoutSize;
+        set
+        {
+            _minimumLayoutSize = Vector2.Max(value, Vector2.Zero);
+            ApplyInParent();
+        }
+    }
+
+    /// <summary>The factor the rectangle shrinks its children by to keep <see cref="MinimumLayoutSize"/>; 1 when they fit.</summary>
+    public float FitFactor => FitFactorIn(ParentSize);
 
     /// <summary>The own size in canvas units, before the transform's scale.</summary>
     public Vector2 Size => SceneObject.GetComponent<Canvas>() is { } canvas ? canvas.Size : SizeIn(ParentSize);
@@ -117,7 +141,47 @@ public sealed class UiRect : Component
         return true;
     }
 
-    internal Vector2 SizeIn(Vector2 parentSize) => (parentSize * (_anchorMax - _anchorMin)) + _sizeDelta;
+    internal Vector2 SizeIn(Vector2 parentSize)
+    {
+        var box = BoxIn(parentSize);
+        return _minimumLayoutSize == Vector2.Zero ? box : box / FitFactorOf(box);
+    }
+
+    private Vector2 BoxIn(Vector2 parentSize) => (parentSize * (_anchorMax - _anchorMin)) + _sizeDelta;
+
+    private float FitFactorIn(Vector2 parentSize) => _minimumLayoutSize == Vector2.Zero ? 1f : FitFactorOf(BoxIn(parentSize));
+
+    private float FitFactorOf(Vector2 box)
+    {
+        var factor = 1f;
+        if (_minimumLayoutSize.X > 0f)
+        {
+            factor = MathF.Min(factor, box.X / _minimumLayoutSize.X);
+        }
+
+        if (_minimumLayoutSize.Y > 0f)
+        {
+            factor = MathF.Min(factor, box.Y / _minimumLayoutSize.Y);
+        }
+
+        // A box squashed to nothing keeps a tiny factor rather than a division by zero.
+        return MathF.Max(factor, 1e-4f);
+    }
+
+    private void ApplyFit(Vector2 parentSize)
+    {
+        if (_minimumLayoutSize == Vector2.Zero)
+        {
+            return;
+        }
+
+        var factor = FitFactorOf(BoxIn(parentSize));
+        var scale = Transform.LocalScale;
+        if (scale.X != factor || scale.Y != factor)
+        {
+            Transform.LocalScale = new Vector3(factor, factor, scale.Z);
+        }
+    }
 
     /// <summary>
     /// Brings the anchored position and the transform into agreement: a local position changed from outside
@@ -130,6 +194,7 @@ public sealed class UiRect : Component
             return;
         }
 
+        ApplyFit(parentSize);
         var position = Transform.LocalPosition;
         var local = new Vector2(position.X, position.Y);
         if (local != _syncedLocalPosition)
@@ -180,6 +245,7 @@ public sealed class UiRect : Component
             return;
         }
 
+        ApplyFit(parentSize);
         var wanted = ReferencePoint(parentSize, parentPivot) + _anchoredPosition;
         var position = Transform.LocalPosition;
         if (wanted.X != position.X || wanted.Y != position.Y)

@@ -153,6 +153,9 @@ public sealed partial class GameManager
     public void OpenSettings()
     {
         g_SettingsScreen?.SetActive(true);
+
+        // The notation and the window's default scale can change while the screen is closed.
+        World.Single<SettingsManager>()?.ShowSwitches();
         World.Single<SoundsManager>()?.PlaySFX(SFXSounds.ScreenSwitch, -1f, false);
     }
 

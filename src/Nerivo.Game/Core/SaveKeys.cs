@@ -37,6 +37,9 @@ public static class SaveKeys
     /// <summary>How amounts are written (<see cref="Numbers.NumberNotation"/>); absent, the game's suffixes.</summary>
     public const string NumberNotation = "NumberNotation";
 
+    /// <summary>The interface scale in percent, 75 to 150 in steps of 5; absent, a default chosen from the window's size.</summary>
+    public const string InterfaceScale = "InterfaceScale";
+
     /// <summary>The global keys that hold a decimal as text.</summary>
     public static IReadOnlyList<string> Decimals { get; } =
     [

@@ -8,6 +8,8 @@ namespace Nerivo.Game.Scenes;
 /// <summary>The backups screen: a line of guidance over a scrolling list of backups, each a row to choose.</summary>
 public static class BackupsScreen
 {
+    private static readonly Vector2 PanelSize = new(1300f, 860f);
+
     public const int Rows = 20;
     private const float RowHeight = 92f;
     private const float RowGap = 12f;
@@ -16,7 +18,7 @@ public static class BackupsScreen
     {
         var ui = parts.Ui;
         var manager = parts.Managers.GetComponent<BackupsManager>()!;
-        var (root, panel) = ui.Screen("g_BackupsScreen", parts.Canvas.Transform, "BACKUPS", SettingsScreenBuilder.PanelSize, manager.CloseBackups);
+        var (root, panel) = ui.Screen("g_BackupsScreen", parts.Canvas.Transform, "BACKUPS", PanelSize, manager.CloseBackups);
         root.SetActive(false);
         manager.g_BackupsScreen = root;
 

@@ -1,6 +1,7 @@
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Rendering;
 using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Content;
 using Nerivo.Game.Content.Sounds;
@@ -52,6 +53,7 @@ public static class GameScene
         var canvas = ui.Canvas("Interface", 0);
         var parts = new GameSceneParts(world, ui, managers, game, canvas);
         parts.Hud = ui.Group("Hud", canvas.Transform);
+        parts.Hud.GetComponent<UiRect>()!.MinimumLayoutSize = InterfaceScaleRules.HudLayoutSize;
         StatusBarBuilder.Build(parts);
         var cell = BigCell.Build(parts);
         ScreenOpeners.Build(parts);
@@ -73,6 +75,9 @@ public static class GameScene
         var shortcuts = KeyPanelBuilder.Build(parts, escape);
         shortcuts.b_TapOnCell = cell;
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
+
+        // Shrunk with the controls, so the guide and the effects keep their size beside what they point at.
+        parts.Overlay.GetComponent<UiRect>()!.MinimumLayoutSize = InterfaceScaleRules.HudLayoutSize;
         EffectsOverlay.Build(parts);
         PopupBuilder.Build(parts);
         VideoBreakBuilder.Build(parts, escape);

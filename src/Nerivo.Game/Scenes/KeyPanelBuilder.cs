@@ -13,7 +13,8 @@ public static class KeyPanelBuilder
 {
     private const float RowHeight = 52f;
 
-    private static readonly Vector2 PanelSize = new(1240f, 900f);
+    // The size of the settings screen, which it opens over, so that none of that screen shows round it.
+    private static readonly Vector2 PanelSize = SettingsScreenBuilder.PanelSize;
 
     public static KeyboardShortcuts Build(GameSceneParts parts, EscapeToClose escape)
     {

@@ -72,6 +72,13 @@ public sealed class NerivoGame : IGameSetup
             world.Services.Set(SoundBank.Shared);
         }
 
+        PickLaunchScale(world);
+        if (world.GetSystem<InterfaceScaleFollower>() is null)
+        {
+            world.AddSystem(new InterfaceScaleFollower());
+            world.Interface.Scale = InterfaceScaleSetting.Of(world) / 100f;
+        }
+
         if (world.GetSystem<UiInput>() is null)
         {
             world.AddSystem(new UiInput());
@@ -81,6 +88,7 @@ public sealed class NerivoGame : IGameSetup
         if (world.Services.TryGet<LaunchOptions>()?.SceneName is { } screen)
         {
             SceneLauncher.Start(world, ui, Species, screen);
+            PickLaunchScale(world);
             return;
         }
 
@@ -90,5 +98,19 @@ public sealed class NerivoGame : IGameSetup
         world.SceneCatalog.Register(0, StartScene.Name, w => StartScene.Build(w, ui));
         world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui, Species, Quotes, looks));
         world.LoadScene(0);
+    }
+
+    /// <summary>A scale asked for at launch is picked as the settings screen would pick it.</summary>
+    private static void PickLaunchScale(World world)
+    {
+        if (world.Services.TryGet<LaunchOptions>()?.InterfaceScale is { } percent && world.Services.TryGet<SavedState>() is { } saved)
+        {
+            using (saved.Action())
+            {
+                saved.SetInt(SaveKeys.InterfaceScale, InterfaceScaleRules.Snap(percent));
+            }
+
+            world.Interface.Scale = InterfaceScaleSetting.Of(world) / 100f;
+        }
     }
 }

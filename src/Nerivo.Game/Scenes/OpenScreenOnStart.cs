@@ -1,5 +1,6 @@
 using Nerivo.Engine.Scenes;
 using Nerivo.Game.Core;
+using Nerivo.Game.Idle;
 using Nerivo.Game.Idle.Backups;
 
 namespace Nerivo.Game.Scenes;
@@ -37,6 +38,10 @@ public sealed class OpenScreenOnStart : Component
                 break;
             case "settings":
                 game.OpenSettings();
+                break;
+            case "keys":
+                game.OpenSettings();
+                World.Single<SettingsManager>()?.ShowKeys();
                 break;
             case "statistics":
                 game.OpenStatistics();

@@ -7,18 +7,20 @@ namespace Nerivo.Game.Scenes;
 /// <summary>The shared popup: a title, a message, OK and close.</summary>
 public static class PopupBuilder
 {
+    private static readonly Vector2 PanelSize = new(900f, 520f);
+
     public static void Build(GameSceneParts parts)
     {
         var ui = parts.Ui;
         var game = parts.Game;
         var root = parts.World.CreateObject("g_PopupParent", parts.Overlay.Transform);
-        UiFactory.Stretch(root);
+        UiFactory.FitsInside(root, PanelSize);
         var shade = root.AddComponent<UiImage>();
         shade.Color = UiPalette.Shade;
         shade.RaycastTarget = true;
 
         var panel = ui.Panel("Panel", root.Transform, UiPalette.Panel, 36f);
-        UiFactory.Place(panel.SceneObject, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(900f, 520f));
+        UiFactory.Place(panel.SceneObject, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, PanelSize);
         game.t_PopupTitle = ui.Text("t_PopupTitle", panel.Transform, "", 60f, UiPalette.Text);
         UiFactory.Place(game.t_PopupTitle.SceneObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(740f, 90f));
         game.t_PopupMessage = ui.Text("t_PopupMessage", panel.Transform, "", 40f, UiPalette.TextDim);

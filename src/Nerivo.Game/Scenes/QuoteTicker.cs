@@ -11,6 +11,9 @@ namespace Nerivo.Game.Scenes;
 /// </summary>
 public static class QuoteTicker
 {
+    private const float LeftInset = 410f;
+    private const float RightInset = FishListBuilder.Width + 50f;
+
     public static void Build(GameSceneParts parts, IReadOnlyList<string>? quotes)
     {
         var ui = parts.Ui;
@@ -22,9 +25,11 @@ public static class QuoteTicker
             return;
         }
 
-        var bottom = new Vector2(0.5f, 0f);
+        // Between the big cell and the fish list, so it narrows with the canvas rather than run under either.
         var shade = ui.Panel("QuoteShade", parts.Hud.Transform, UiPalette.Shade, 30f, blocksPointer: false);
-        UiFactory.Place(shade.SceneObject, bottom, bottom, new Vector2(-130f, 160f), new Vector2(840f, 56f));
+        shade.SceneObject.GetComponent<UiRect>()!.SetLayout(
+            Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f),
+            new Vector2((LeftInset - RightInset) * 0.5f, 160f), new Vector2(-(LeftInset + RightInset), 56f));
         var text = ui.Text("t_Quote", shade.Transform, string.Empty, 26f, Color.White);
         text.MinFontSize = 22f;
         text.RaycastTarget = false;

@@ -22,6 +22,7 @@ public static class SceneLauncher
         ["offline"] = "the offline screen of a player back after 2 hours 5 minutes 9 seconds at 1520 cells per second",
         ["upgrades"] = "the upgrades screen",
         ["settings"] = "the settings screen",
+        ["keys"] = "the list of keys, opened from the settings screen",
         ["popup"] = "the shared popup over the store",
         ["video"] = "a video break for free pearls around the first species, full with three children: 15 seconds, then 5 pearls when it is closed",
         ["sea"] = "the sea with the first species being made (0.4 built, outlined) and the second full with three children",

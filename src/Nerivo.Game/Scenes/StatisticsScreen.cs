@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Idle;
 using Nerivo.Game.Idle.Statistics;
 
 namespace Nerivo.Game.Scenes;
@@ -97,10 +98,12 @@ public static class StatisticsScreen
         var ui = parts.Ui;
         var row = parts.World.CreateObject("Bar" + index, panel);
         UiFactory.Place(row, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(1230f, -230f - (index * height)), new Vector2(560f, height));
+        // Wide enough that the longest species name keeps the game's smallest text size.
         var name = ui.Text("t_Name", row.Transform, "", MathF.Min(28f, height * 0.8f), UiPalette.TextDim, HorizontalAlignment.Left);
-        UiFactory.Place(name.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(230f, height));
+        name.MinFontSize = MathF.Min(name.FontSize, InterfaceScaleRules.SmallestTextUnits);
+        UiFactory.Place(name.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300f, height));
         var track = ui.Panel("Track", row.Transform, UiPalette.Shade, 6f, false);
-        UiFactory.Place(track.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(230f, height * 0.7f));
+        UiFactory.Place(track.SceneObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(310f, 0f), new Vector2(160f, height * 0.7f));
         var bar = ui.Panel("i_Bar", track.Transform, UiPalette.Accent, 6f, false);
         UiFactory.Stretch(bar.SceneObject);
         bar.FillMethod = FillMethod.Horizontal;

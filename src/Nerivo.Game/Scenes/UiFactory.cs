@@ -26,6 +26,9 @@ public sealed class UiFactory
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>The least room kept around a screen's panel when it shrinks to fit a small canvas.</summary>
+    public static readonly Vector2 ScreenMargin = new(40f, 40f);
+
     public SceneObject Canvas(string name, int sortOrder)
     {
         var root = World.CreateObject(name);
@@ -109,11 +112,14 @@ public sealed class UiFactory
         return close;
     }
 
-    /// <summary>A full-screen screen: a shade over everything with a centred panel and a title.</summary>
+    /// <summary>
+    /// A full-screen screen: a shade over everything with a centred panel and a title. On a canvas too small
+    /// for the panel and its margin, the panel shrinks uniformly to fit; it never grows.
+    /// </summary>
     public (SceneObject Root, UiImage Panel) Screen(string name, Transform parent, string title, Vector2 panelSize, Action onClose)
     {
         var root = World.CreateObject(name, parent);
-        root.AddComponent<UiRect>().Stretch();
+        FitsInside(root, panelSize);
         var shade = root.AddComponent<UiImage>();
         shade.Color = UiPalette.Shade;
         shade.RaycastTarget = true;
@@ -124,6 +130,14 @@ public sealed class UiFactory
         CloseButton(panel.SceneObject.Transform, onClose);
         Enters(panel.SceneObject);
         return (root, panel);
+    }
+
+    /// <summary>Stretches a screen's root over its parent, keeping room for a centred panel of <paramref name="panelSize"/> and the screen margin.</summary>
+    public static void FitsInside(SceneObject root, Vector2 panelSize)
+    {
+        var rect = root.GetComponent<UiRect>() ?? root.AddComponent<UiRect>();
+        rect.Stretch();
+        rect.MinimumLayoutSize = panelSize + (2f * ScreenMargin);
     }
 
     /// <summary>Makes a screen's or popup's panel grow in with a little bounce each time it is shown.</summary>

@@ -37,7 +37,11 @@ public static class VideoBreakBuilder
         ArgumentNullException.ThrowIfNull(ui);
         var canvas = ui.Canvas("VideoBreakCanvas", SortOrder);
         var root = ui.World.CreateObject("g_VideoBreak", canvas.Transform);
-        root.AddComponent<UiRect>().Stretch();
+        var rootRect = root.AddComponent<UiRect>();
+        rootRect.Stretch();
+
+        // The bands' texts and progress bar run 1740 units from the left edge.
+        rootRect.MinimumLayoutSize = new Vector2(1800f, 0f);
 
         // Clear in the middle, yet it takes every press: nothing under the break can be touched.
         var catcher = root.AddComponent<UiImage>();

@@ -34,4 +34,22 @@ public class GuideLayoutTests
         var (_, message) = GuideLayout.Place(target, row, Canvas, Message, 150f, 40f);
         Assert.Equal(Canvas.X + 20f, message.X - (Message.X / 2f), 3);
     }
+
+    /// <summary>The room left of the hand for a row starting at x, on the reference canvas: x − 12 − 40 − 150 − 8 − (−940).</summary>
+    [Theory]
+    [InlineData(320f, 1000f)]
+    [InlineData(100f, 830f)]
+    [InlineData(-300f, 430f)]
+    [InlineData(-400f, 420f)]
+    public void TheMessageNarrowsToTheRoomBesideTheHandDownToItsNarrowest(float rowX, float width)
+    {
+        var row = new Rect(rowX, -35f, 570f, 150f);
+        Assert.Equal(width, GuideLayout.MessageWidth(row, Canvas, Message.X, 150f, 40f), 3);
+        var (fingertip, message) = GuideLayout.Place(row, row, Canvas, Message with { X = width }, 150f, 40f);
+        if (width > GuideLayout.NarrowestMessage)
+        {
+            Assert.Equal(fingertip.X - 150f - GuideLayout.MessageGap, message.X + (width / 2f), 3);
+            Assert.True(message.X - (width / 2f) >= Canvas.X + 20f - 0.01f);
+        }
+    }
 }

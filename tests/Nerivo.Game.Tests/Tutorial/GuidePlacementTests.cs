@@ -16,9 +16,17 @@ public class GuidePlacementTests
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
     [InlineData(1920, 1080)]
-    public void BothStepsPointFromBesideTheRowWithTheMessageNextToTheHand(int width, int height)
+    [InlineData(3840, 2160, 150)]
+    [InlineData(1280, 720, 75)]
+    public void BothStepsPointFromBesideTheRowWithTheMessageNextToTheHand(int width, int height, int percent = 0)
     {
-        using var game = new HeadlessGame();
+        var store = new Engine.Storage.MemoryPreferenceStore();
+        if (percent > 0)
+        {
+            store.SetInt(SaveKeys.InterfaceScale, percent);
+        }
+
+        using var game = new HeadlessGame(store);
         game.World.Display.Width = width;
         game.World.Display.Height = height;
         game.RunUntilGameScene();
@@ -72,8 +80,10 @@ public class GuidePlacementTests
         Assert.True(ringBox.X < targetBox.X && ringBox.XMax > targetBox.XMax && ringBox.Y < targetBox.Y && ringBox.YMax > targetBox.YMax, $"{step}: the ring {ringBox} does not go round {targetBox}");
     }
 
+    /// <summary>Window pixels per unit of the guide's layer, which shrinks with the controls on a small canvas.</summary>
     private static float Scale(TutorialManager tutorial) =>
-        Canvas.ScaleFor(tutorial.World.Display.Width, tutorial.World.Display.Height);
+        Canvas.ScaleFor(tutorial.World.Display.Width, tutorial.World.Display.Height, tutorial.World.Interface.Scale) *
+        tutorial.World.FindObject("Interface/Overlay")!.GetComponent<UiRect>()!.FitFactor;
 
     private static Rect WindowRect(SceneObject control) => control.GetComponent<UiRect>()!.GetWindowRect();
 }

@@ -21,6 +21,19 @@ public static class GuideLayout
     public const float TopReserve = 190f;
     public const float BottomReserve = 260f;
 
+    /// <summary>The narrowest the message becomes to keep beside the hand; its text wraps and shrinks to fit.</summary>
+    public const float NarrowestMessage = 420f;
+
+    /// <summary>
+    /// How wide the message stands: as wide as <paramref name="wanted"/>, or, where the canvas left of the
+    /// hand is narrower, as wide as that room, down to <see cref="NarrowestMessage"/>.
+    /// </summary>
+    public static float MessageWidth(Rect approach, Rect canvas, float wanted, float handLength, float sway)
+    {
+        var room = approach.X - Gap - sway - handLength - MessageGap - (canvas.X + 20f);
+        return Math.Clamp(room, MathF.Min(NarrowestMessage, wanted), wanted);
+    }
+
     /// <summary>
     /// The fingertip at rest and the centre of the message. <paramref name="approach"/> is the row (or
     /// the control itself) whose left edge the hand stops short of; <paramref name="sway"/> is how far

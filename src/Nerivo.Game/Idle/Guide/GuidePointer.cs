@@ -28,6 +28,9 @@ public sealed class GuidePointer : Component
 
     public float Sway { get; set; } = 40f;
 
+    /// <summary>The message's size as built; it narrows from it where the room beside the hand is smaller.</summary>
+    private Vector2? _messageSize;
+
     /// <summary>Rotation of the picture that points right, and of the one that points down (at rest).</summary>
     public float PointRight { get; set; } = -90f;
 
@@ -49,8 +52,13 @@ public sealed class GuidePointer : Component
         var targetBox = targetRect.GetCanvasRect();
         var rowBox = row?.Owner.GetComponent<UiRect>() is { } rowRect ? rowRect.GetCanvasRect() : targetBox;
         var canvas = Canvas();
-        var size = r_Message?.SizeDelta ?? Vector2.Zero;
-        var (fingertip, message) = GuideLayout.Place(targetBox, rowBox, canvas, size, HandLength, Sway);
+
+        // The layer may be shrunk with the controls it points at: its own units are this many canvas units.
+        var unit = LayerUnit(canvas);
+        _messageSize ??= r_Message?.SizeDelta ?? Vector2.Zero;
+        var wanted = _messageSize.Value * unit;
+        var size = wanted with { X = GuideLayout.MessageWidth(rowBox, canvas, wanted.X, HandLength * unit, Sway * unit) };
+        var (fingertip, message) = GuideLayout.Place(targetBox, rowBox, canvas, size, HandLength * unit, Sway * unit);
 
         var handPoint = hand.Position;
         if (tr_Reach is not null)
@@ -65,12 +73,13 @@ public sealed class GuidePointer : Component
 
         if (r_Message is not null)
         {
-            r_Message.AnchoredPosition = message - canvas.Center;
+            r_Message.SizeDelta = size / unit;
+            r_Message.AnchoredPosition = (message - canvas.Center) / unit;
         }
 
         if (r_Highlight is not null)
         {
-            r_Highlight.SizeDelta = new Vector2(targetBox.Width, targetBox.Height) + new Vector2(20f, 20f);
+            r_Highlight.SizeDelta = (new Vector2(targetBox.Width, targetBox.Height) / unit) + new Vector2(20f, 20f);
             r_Highlight.SceneObject.SetActive(true);
         }
     }
@@ -90,6 +99,9 @@ public sealed class GuidePointer : Component
 
         r_Highlight?.SceneObject.SetActive(false);
     }
+
+    private float LayerUnit(Rect canvas) =>
+        r_Message?.SceneObject.Parent?.GetComponent<UiRect>() is { } layer && layer.Size.X > 0f ? canvas.Width / layer.Size.X : 1f;
 
     private Rect Canvas() =>
         r_Message?.SceneObject.Parent?.GetComponent<UiRect>() is { } layer ? layer.GetCanvasRect() : new Rect(-960f, -540f, 1920f, 1080f);

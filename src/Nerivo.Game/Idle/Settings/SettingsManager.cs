@@ -3,13 +3,15 @@ using Nerivo.Engine.Timing;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle.Backups;
+using Nerivo.Game.Idle.Keys;
+using Nerivo.Game.Numbers;
 using Nerivo.Game.Services;
 
 namespace Nerivo.Game.Idle;
 
 /// <summary>
 /// The settings screen: the player's switches (music, sound effects, haptics, reminders, reduced
-/// motion), the privacy and help pages, the support mail, rating, sharing and the reset that keeps
+/// motion), the interface scale, the number notation, the key list, the privacy and help pages, the support mail, rating, sharing and the reset that keeps
 /// only the pearls. Addresses come from <see cref="SettingsLinks"/>; without one, privacy and help
 /// show the game's own pages and support and rate are hidden.
 /// </summary>
@@ -110,6 +112,38 @@ public sealed class SettingsManager : Singleton<SettingsManager>
 
         ShowSwitches();
     }
+
+    /// <summary>The interface one step larger, up to the largest.</summary>
+    public void IncreaseInterfaceScale() => SetInterfaceScale(InterfaceScaleRules.Stepped(InterfaceScaleSetting.Of(World), 1));
+
+    /// <summary>The interface one step smaller, down to the smallest.</summary>
+    public void DecreaseInterfaceScale() => SetInterfaceScale(InterfaceScaleRules.Stepped(InterfaceScaleSetting.Of(World), -1));
+
+    /// <summary>
+    /// Keeps <paramref name="percent"/> (snapped to a step within the bounds) as the player's interface
+    /// scale and lays every screen out at it at once.
+    /// </summary>
+    public void SetInterfaceScale(int percent)
+    {
+        using (Saved.Action())
+        {
+            Saved.SetInt(SaveKeys.InterfaceScale, InterfaceScaleRules.Snap(percent));
+        }
+
+        World.Interface.Scale = InterfaceScaleSetting.Of(World) / 100f;
+        ShowSwitches();
+        World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Button, -1f, false);
+    }
+
+    /// <summary>Amounts written in the next notation of the round; the game manager keeps the choice.</summary>
+    public void NextNotation()
+    {
+        World.Single<GameManager>()?.SetNotation((int)SettingsRules.NextNotation(NotationSetting.Of(World)));
+        ShowSwitches();
+    }
+
+    /// <summary>The list of keys, over the settings.</summary>
+    public void ShowKeys() => World.Single<KeyboardShortcuts>()?.ShowKeyPanel();
 
     public void SetMusic()
     {
@@ -216,7 +250,17 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         SetHaptic();
     }
 
-    private void ShowSwitches()
+    /// <summary>While the screen shows a default scale, it follows the window as it is resized.</summary>
+    protected override void OnFrame()
+    {
+        if (View is { g_SettingsScreen.ActiveInHierarchy: true } view)
+        {
+            view.ShowScale(InterfaceScaleSetting.Of(World));
+        }
+    }
+
+    /// <summary>Shows every value of the screen as it is now.</summary>
+    public void ShowSwitches()
     {
         var links = Links;
         View?.Show(new SettingsScreenState(
@@ -227,7 +271,9 @@ public sealed class SettingsManager : Singleton<SettingsManager>
             IsRemindersOn,
             IsReduceMotionOn,
             links.SupportMail.Length > 0,
-            links.Rate.Length > 0));
+            links.Rate.Length > 0,
+            InterfaceScaleSetting.Of(World),
+            NotationSetting.Of(World)));
     }
 
     private void OpenPageOrAddress(string address, string title, string page)

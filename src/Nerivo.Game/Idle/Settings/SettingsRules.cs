@@ -25,6 +25,22 @@ public static class SettingsRules
 
     private const string Unreserved = "-._~";
 
+    /// <summary>How the notation control names a notation.</summary>
+    public static string NotationName(Numbers.NumberNotation notation) => notation switch
+    {
+        Numbers.NumberNotation.Scientific => "SCIENTIFIC",
+        Numbers.NumberNotation.Engineering => "ENGINEERING",
+        _ => "STANDARD",
+    };
+
+    /// <summary>The notation after <paramref name="notation"/> in the control's round: standard, scientific, engineering, and back.</summary>
+    public static Numbers.NumberNotation NextNotation(Numbers.NumberNotation notation) => notation switch
+    {
+        Numbers.NumberNotation.Standard => Numbers.NumberNotation.Scientific,
+        Numbers.NumberNotation.Scientific => Numbers.NumberNotation.Engineering,
+        _ => Numbers.NumberNotation.Standard,
+    };
+
     /// <summary>
     /// The mail to <paramref name="mailbox"/>: "mailto:", the address, the subject and a body of
     /// three empty lines, then the game's version and the operating system, escaped.

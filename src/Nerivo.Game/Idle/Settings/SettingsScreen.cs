@@ -3,9 +3,14 @@ using Nerivo.Engine.Ui;
 
 namespace Nerivo.Game.Idle;
 
-/// <summary>The settings screen: the switches, the support and rate controls that need an address, and the "COPIED" note of a share.</summary>
+/// <summary>
+/// The settings screen: the switches, the interface scale and the number notation, the support and rate
+/// controls that need an address, and the "COPIED" note of a share.
+/// </summary>
 public sealed class SettingsScreen
 {
+    private int _shownScale = -1;
+
     public SettingsScreen(
         SceneObject root,
         SettingsSwitch music,
@@ -15,7 +20,9 @@ public sealed class SettingsScreen
         SettingsSwitch reduceMotion,
         SceneObject support,
         SceneObject rate,
-        UiText copied)
+        UiText copied,
+        SettingsStepper scale,
+        UiText notation)
     {
         g_SettingsScreen = root;
         i_Music = music;
@@ -26,6 +33,8 @@ public sealed class SettingsScreen
         b_Support = support;
         b_Rate = rate;
         t_Copied = copied;
+        i_Scale = scale;
+        t_Notation = notation;
     }
 
     public SceneObject g_SettingsScreen { get; }
@@ -46,6 +55,11 @@ public sealed class SettingsScreen
 
     public UiText t_Copied { get; }
 
+    public SettingsStepper i_Scale { get; }
+
+    /// <summary>The label of the notation control: the notation amounts are written in now.</summary>
+    public UiText t_Notation { get; }
+
     public void Show(SettingsScreenState state)
     {
         i_Music.Show(state.MusicOn);
@@ -55,6 +69,20 @@ public sealed class SettingsScreen
         i_ReduceMotion.Show(state.ReduceMotionOn);
         b_Support.SetActive(state.SupportShown);
         b_Rate.SetActive(state.RateShown);
+        ShowScale(state.ScalePercent);
+        t_Notation.Text = SettingsRules.NotationName(state.Notation);
+    }
+
+    /// <summary>Shows the interface scale; an unchanged one costs nothing, so it can follow a resized window every frame.</summary>
+    public void ShowScale(int percent)
+    {
+        if (percent == _shownScale)
+        {
+            return;
+        }
+
+        _shownScale = percent;
+        i_Scale.Show(InterfaceScaleRules.Label(percent), percent > InterfaceScaleRules.Smallest, percent < InterfaceScaleRules.Largest);
     }
 
     public void ShowCopied(bool shown) => t_Copied.SceneObject.SetActive(shown);

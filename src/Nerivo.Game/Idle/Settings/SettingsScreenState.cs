@@ -1,6 +1,6 @@
 namespace Nerivo.Game.Idle;
 
-/// <summary>What the settings screen shows: each switch, and which rows a desktop offers.</summary>
+/// <summary>What the settings screen shows: each switch, the interface scale in percent, the number notation, and which rows a desktop offers.</summary>
 public readonly record struct SettingsScreenState(
     bool MusicOn,
     bool SfxOn,
@@ -9,4 +9,6 @@ public readonly record struct SettingsScreenState(
     bool RemindersOn,
     bool ReduceMotionOn,
     bool SupportShown,
-    bool RateShown);
+    bool RateShown,
+    int ScalePercent = InterfaceScaleRules.AsDesigned,
+    Numbers.NumberNotation Notation = Numbers.NumberNotation.Standard);
