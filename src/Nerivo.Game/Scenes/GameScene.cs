@@ -76,7 +76,7 @@ public static class GameScene
         shortcuts.b_TapOnCell = cell;
         parts.Overlay = ui.Group("Overlay", canvas.Transform);
 
-        // Shrunk with the controls, so the guide and the effects keep their size beside what they point at.
+        // Shrunk with the controls, so the effects keep their size beside what they point at.
         parts.Overlay.GetComponent<UiRect>()!.MinimumLayoutSize = InterfaceScaleRules.HudLayoutSize;
         EffectsOverlay.Build(parts);
         PopupBuilder.Build(parts);

@@ -29,6 +29,9 @@ public static class GuideOverlay
         var tutorial = parts.Managers.GetComponent<TutorialManager>()!;
         var layer = ui.Group("Guide", parts.Canvas.Transform);
 
+        // Shrunk with the controls, so the guide keeps its size beside what it points at.
+        layer.GetComponent<UiRect>()!.MinimumLayoutSize = InterfaceScaleRules.HudLayoutSize;
+
         var panel = ui.Panel("g_CenterMessageParent", layer.Transform, UiPalette.Panel, 32f, blocksPointer: false);
         UiFactory.Place(panel.SceneObject, UiFactory.Centre, UiFactory.Centre, Vector2.Zero, new Vector2(1000f, 140f));
         var message = ui.Text("t_CenterMessage", panel.SceneObject.Transform, "", 52f, UiPalette.Text);
