@@ -3,7 +3,9 @@ namespace Nerivo.Balance;
 /// <summary>
 /// The pacing the game aims at: the first species full within five minutes of active play, never
 /// more than five minutes to the next purchase in the first hour of active play, and for the casual
-/// player a new species at least every two days and the last one after 30 to 60 days.
+/// player a new species at least every two days and the last one full after 30 to 60 days (with
+/// thirteen unlocks two days apart at most, the last unlock comes by the 26th day: the end of the
+/// game is the last species made whole).
 /// </summary>
 public static class PacingGoals
 {
@@ -11,8 +13,8 @@ public static class PacingGoals
     public static readonly TimeSpan FirstHour = TimeSpan.FromHours(1);
     public static readonly TimeSpan PurchaseGapAtMost = TimeSpan.FromMinutes(5);
     public static readonly TimeSpan UnlockGapAtMost = TimeSpan.FromDays(2);
-    public static readonly TimeSpan LastUnlockAtLeast = TimeSpan.FromDays(30);
-    public static readonly TimeSpan LastUnlockAtMost = TimeSpan.FromDays(60);
+    public static readonly TimeSpan LastFullAtLeast = TimeSpan.FromDays(30);
+    public static readonly TimeSpan LastFullAtMost = TimeSpan.FromDays(60);
 
     public static IReadOnlyList<PacingGoal> Check(IEnumerable<PlayLog> logs)
     {
@@ -24,8 +26,8 @@ public static class PacingGoals
             {
                 var gap = LongestUnlockGap(log, out var after);
                 goals.Add(new PacingGoal(log.Rules.Name, $"a new species at least every {Timeline.Span(UnlockGapAtMost.TotalSeconds)}", gap is null ? "no unlock" : $"longest {Timeline.Span(gap)} (to {after})", gap <= UnlockGapAtMost.TotalSeconds));
-                var last = log.LastUnlockAt;
-                goals.Add(new PacingGoal(log.Rules.Name, $"the last species after {Timeline.Span(LastUnlockAtLeast.TotalSeconds)} to {Timeline.Span(LastUnlockAtMost.TotalSeconds)}", last is null ? $"not within {Timeline.Span(log.EndSeconds)}" : Timeline.Span(last), last >= LastUnlockAtLeast.TotalSeconds && last <= LastUnlockAtMost.TotalSeconds));
+                var last = log.LastFullAt;
+                goals.Add(new PacingGoal(log.Rules.Name, $"the last species full after {Timeline.Span(LastFullAtLeast.TotalSeconds)} to {Timeline.Span(LastFullAtMost.TotalSeconds)}", last is null ? $"not within {Timeline.Span(log.EndSeconds)}" : Timeline.Span(last), last >= LastFullAtLeast.TotalSeconds && last <= LastFullAtMost.TotalSeconds));
             }
             else
             {

@@ -39,6 +39,6 @@ public sealed class PlayLog
 
     public IReadOnlyList<string> Errors { get; set; } = [];
 
-    /// <summary>Seconds since the start at which the last species was unlocked, when it was.</summary>
-    public double? LastUnlockAt => Species[^1].UnlockedAt;
+    /// <summary>Seconds since the start at which the last species was full, when it was.</summary>
+    public double? LastFullAt => Species[^1].FullAt;
 }

@@ -48,9 +48,9 @@ public sealed class Player
     /// <summary>Seconds of wall time since the start: game time plus every absence.</summary>
     public double Now => (_world.Clock.GetUtcNow() - BalanceWorld.Start).TotalSeconds;
 
-    private bool Done => _world.Game.FishesData[^1].IsActivated;
+    private bool Done => _world.Game.FishesData[^1].IsMaxed;
 
-    /// <summary>Plays until the last species is unlocked or <paramref name="limit"/> of wall time has passed.</summary>
+    /// <summary>Plays until the last species is full or <paramref name="limit"/> of wall time has passed.</summary>
     public PlayLog Play(TimeSpan limit)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -95,7 +95,7 @@ public sealed class Player
         return Log;
     }
 
-    /// <summary>Plays, deciding every half second, until <paramref name="end"/> seconds since the start or the last species.</summary>
+    /// <summary>Plays, deciding every half second, until <paramref name="end"/> seconds since the start or the last species is full.</summary>
     public void PlayUntil(double end)
     {
         while (Now < end - 1e-9 && !Done)
