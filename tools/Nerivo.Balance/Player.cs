@@ -54,7 +54,9 @@ public sealed class Player
     public PlayLog Play(TimeSpan limit)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        _world.Step(_frame);
+        // The start is a frame of no time: the tick loop then starts at 0 and ticks on every half
+        // second whatever the frame length, and the player's decisions fall right after the ticks.
+        _world.Step(0f);
         NoteUnlocks();
         Refresh();
         var end = limit.TotalSeconds;
