@@ -26,6 +26,7 @@ public sealed class Player
     private decimal _tapValue;
     private decimal _nextPrice;
     private decimal _shoppedAtProduction = -1m;
+    private bool _freeTravelTaken;
 
     /// <param name="frameSeconds">Game time of one frame: <see cref="BalanceWorld.LongStepSeconds"/>, or a power-of-two fraction of a second that divides half a second.</param>
     public Player(BalanceWorld world, PlayerRules rules, float frameSeconds = BalanceWorld.LongStepSeconds)
@@ -362,17 +363,31 @@ public sealed class Player
     /// <summary>The free time travel once the first species is full; then at most one video per gap.</summary>
     private bool Watch(double now)
     {
-        var game = _world.Game;
-        var store = _world.Store;
-        if (!store.IsFreeTimeTravelDone && game.FishesData[0].IsMaxed)
+        if (now < _nextVideoAt && _freeTravelTaken)
         {
-            store.BuyTimeTravel(StoreOffers.FreeTimeTravel);
-            Log.TimeTravels++;
-            _busyUntil = now + PlayerRules.TravelCost.TotalSeconds;
-            return true;
+            return false;
         }
 
-        if (now < _nextVideoAt || !game.FishesData[0].IsMaxed)
+        var game = _world.Game;
+        var store = _world.Store;
+        if (!game.FishesData[0].IsMaxed)
+        {
+            return false;
+        }
+
+        if (!_freeTravelTaken)
+        {
+            _freeTravelTaken = true;
+            if (!store.IsFreeTimeTravelDone)
+            {
+                store.BuyTimeTravel(StoreOffers.FreeTimeTravel);
+                Log.TimeTravels++;
+                _busyUntil = now + PlayerRules.TravelCost.TotalSeconds;
+                return true;
+            }
+        }
+
+        if (now < _nextVideoAt)
         {
             return false;
         }

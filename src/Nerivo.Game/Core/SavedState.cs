@@ -126,7 +126,15 @@ public sealed class SavedState
 
     public void SetDecimal(string key, decimal value)
     {
-        Writable().SetString(key, DecimalText.Write(value, Culture));
+        var text = DecimalText.Write(value, Culture);
+        Writable().SetString(key, text);
+
+        // The general form reads back as the very value, scale and all; only a zero's sign is not written.
+        if (value != 0m)
+        {
+            _decimals.Keep(key, text, value);
+        }
+
         if (SaturatingDecimal.IsAtLimit(value) && _saturated.Add(key))
         {
             _log.Info($"Saved value \"{key}\" reached the end of the range the game counts in ({DecimalText.Write(value, CultureInfo.InvariantCulture)}); it stays there.");
