@@ -118,9 +118,10 @@ public sealed class Player
         var game = _world.Game;
         var before = game.CurrentCells;
         var offline = _world.Offline;
-        offline.earnedCells = 0m;
         _world.Away(away);
-        if (offline.earnedCells > 0m)
+
+        // The world does not step while minimised: the balance moved only if the offline screen paid.
+        if (game.CurrentCells > before)
         {
             if (game.CurrentPearls >= OfflineEarnings.PearlBonusPrice)
             {
