@@ -6,7 +6,7 @@ public class CasualPlayerTests
     private static readonly PlayerRules Casual = PlayerRules.Casual(3, TimeSpan.FromMinutes(10));
 
     [Fact]
-    public void Plays_a_quarter_hour_at_eight_and_at_eight_and_returns_in_between()
+    public void PlaysAQuarterHourAtEightInTheMorningAndInTheEveningAndReturnsInBetween()
     {
         var log = ShippedContent.Play(Casual, BalanceWorld.LongStepSeconds, TimeSpan.FromDays(2));
 
@@ -17,7 +17,7 @@ public class CasualPlayerTests
     }
 
     [Fact]
-    public void A_return_pays_the_offline_screen_and_its_bonus_pearls_first_then_a_video()
+    public void AReturnPaysTheOfflineScreenAndItsBonusPearlsFirstThenAVideo()
     {
         using var world = new BalanceWorld(ShippedContent.Species, 10);
         var player = new Player(world, Casual);
@@ -38,7 +38,7 @@ public class CasualPlayerTests
     }
 
     [Fact]
-    public void A_return_of_ten_seconds_or_less_pays_nothing_and_takes_no_bonus()
+    public void AReturnOfTenSecondsOrLessPaysNothingAndTakesNoBonus()
     {
         using var world = new BalanceWorld(ShippedContent.Species, 10);
         var player = new Player(world, Casual);

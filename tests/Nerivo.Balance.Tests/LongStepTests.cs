@@ -9,7 +9,7 @@ public class LongStepTests
     private static readonly TimeSpan Video = TimeSpan.FromMinutes(10);
 
     [Fact]
-    public void A_long_frame_is_half_a_second_of_game_time_and_one_tick()
+    public void ALongFrameIsHalfASecondOfGameTimeAndOneTick()
     {
         using var world = new BalanceWorld(ShippedContent.Species, 10);
         world.Step(0f);
@@ -28,7 +28,7 @@ public class LongStepTests
     [Theory]
     [InlineData(0.25f)]
     [InlineData(0.015625f)]
-    public void The_active_player_plays_the_same_in_short_frames(float shortFrame)
+    public void TheActivePlayerPlaysTheSameInShortFrames(float shortFrame)
     {
         var rules = PlayerRules.Active(3, Video);
         var limit = TimeSpan.FromMinutes(40);
@@ -42,7 +42,7 @@ public class LongStepTests
     }
 
     [Fact]
-    public void The_casual_player_plays_the_same_in_short_frames()
+    public void TheCasualPlayerPlaysTheSameInShortFrames()
     {
         var rules = PlayerRules.Casual(3, Video);
         var limit = TimeSpan.FromHours(36);

@@ -10,13 +10,13 @@ public class OptionsAndPlotTests
     [InlineData("--player", "nobody")]
     [InlineData("--days", "-1")]
     [InlineData("--batch", "0")]
-    public void Refuses_what_it_cannot_play_exactly(string option, string value)
+    public void RefusesWhatItCannotPlayExactly(string option, string value)
     {
         Assert.Throws<ArgumentException>(() => BalanceOptions.Parse([option, value]));
     }
 
     [Fact]
-    public void Takes_the_long_frame_and_its_fractions()
+    public void TakesTheLongFrameAndItsFractions()
     {
         Assert.Equal(0.5f, BalanceOptions.Parse([]).FrameSeconds);
         Assert.Equal(0.015625f, BalanceOptions.Parse(["--frame", "0.015625"]).FrameSeconds);
@@ -24,7 +24,7 @@ public class OptionsAndPlotTests
     }
 
     [Fact]
-    public void The_plot_has_a_panel_per_player_with_both_lines_and_the_unlock_marks()
+    public void ThePlotHasAPanelPerPlayerWithBothLinesAndTheUnlockMarks()
     {
         var log = new PlayLog(PlayerRules.Active(3, TimeSpan.FromMinutes(10)), [
             new SpeciesMilestone { Index = 0, Name = "a", Fish = 1, MaxChildren = 0, UnlockedAt = 0 },

@@ -8,7 +8,7 @@ public class PacingGoalsTests
     [InlineData(new double[] { 100, 3590 }, 9000, 5410, 3590)]
     [InlineData(new double[] { 100, 3700, 3800 }, 9000, 3600, 100)]
     [InlineData(new double[] { }, 1000, 1000, 0)]
-    public void The_longest_wait_counts_every_wait_begun_within_the_first_hour(double[] purchases, double end, double longest, double from)
+    public void TheLongestWaitCountsEveryWaitBegunWithinTheFirstHour(double[] purchases, double end, double longest, double from)
     {
         var log = Log(end);
         foreach (var at in purchases)
@@ -21,7 +21,7 @@ public class PacingGoalsTests
     }
 
     [Fact]
-    public void The_longest_stretch_without_a_new_species_runs_to_the_end_while_one_is_locked()
+    public void TheLongestStretchWithoutANewSpeciesRunsToTheEndWhileOneIsLocked()
     {
         var log = Log(1000, 0, 100, 300, null);
         Assert.Equal(700d, PacingGoals.LongestUnlockGap(log, out var to));
@@ -33,7 +33,7 @@ public class PacingGoalsTests
     }
 
     [Fact]
-    public void The_casual_goals_ask_for_the_last_species_full_between_a_month_and_two()
+    public void TheCasualGoalsAskForTheLastSpeciesFullBetweenAMonthAndTwo()
     {
         var log = Log(50 * 86400d, 0, 86400, 2 * 86400, 3 * 86400);
         log.Species[^1].FullAt = 45 * 86400d;
