@@ -1,11 +1,11 @@
-using System.Diagnostics;
 using Nerivo.Game.Content;
 
 namespace Nerivo.Balance;
 
 /// <summary>
-/// Plays the game greedily on a simulated clock and prints when each species is unlocked and full:
-/// <c>dotnet run -c Release --project tools/Nerivo.Balance -- --tap-rate 3 --hours 720</c>.
+/// Plays the whole economy for an active and a casual player on a simulated clock, prints the
+/// timeline with the pacing goals and draws it as a picture:
+/// <c>dotnet run -c Release --project tools/Nerivo.Balance</c>.
 /// </summary>
 public static class Program
 {
@@ -34,17 +34,30 @@ public static class Program
             return 3;
         }
 
-        var watch = Stopwatch.StartNew();
-        using var run = new BalanceRun(content, options);
-        if (options.Trace)
+        var logs = new List<PlayLog>();
+        foreach (var rules in options.Rules())
         {
-            run.Trace = (seconds, name, made, price) =>
-                Console.WriteLine($"{Timeline.Span(seconds),10}  {name,-26} {made,4} fish  paid {MyCurrancy.CurrancyConvertor.ToCurrencyFormat(price)}");
+            using var world = new BalanceWorld(content, options.Batch);
+            logs.Add(new Player(world, rules, options.FrameSeconds).Play(TimeSpan.FromDays(options.Days)));
         }
 
-        var timeline = run.Play();
-        watch.Stop();
-        Timeline.Print(Console.Out, options, timeline, run, watch.Elapsed);
-        return 0;
+        Timeline.Print(Console.Out, options, logs);
+        try
+        {
+            TimelinePlot.Write(options.PlotFile, logs);
+            Console.WriteLine($"Plot: {Path.GetFullPath(options.PlotFile)}");
+        }
+        catch (IOException bad)
+        {
+            Console.Error.WriteLine($"The plot could not be written to {options.PlotFile}: {bad.Message}");
+            return 4;
+        }
+        catch (UnauthorizedAccessException bad)
+        {
+            Console.Error.WriteLine($"The plot could not be written to {options.PlotFile}: {bad.Message}");
+            return 4;
+        }
+
+        return PacingGoals.Check(logs).All(g => g.Met) ? 0 : 1;
     }
 }

@@ -1,6 +1,6 @@
 namespace Nerivo.Balance;
 
-/// <summary>When one species was unlocked and when it was full, in seconds of game time, and the production then.</summary>
+/// <summary>When one species was unlocked and when it was full, in seconds since the start, and the production then.</summary>
 public sealed class SpeciesMilestone
 {
     public required int Index { get; init; }
@@ -8,6 +8,8 @@ public sealed class SpeciesMilestone
     public required string Name { get; init; }
 
     public required int Fish { get; init; }
+
+    public required int MaxChildren { get; init; }
 
     public double? UnlockedAt { get; set; }
 
@@ -17,11 +19,5 @@ public sealed class SpeciesMilestone
 
     public int Makes { get; set; }
 
-    public int MaxChildren { get; init; }
-
     public int Children { get; set; }
-
-    public double? FirstChildAt { get; set; }
-
-    public double? LastChildAt { get; set; }
 }

@@ -8,7 +8,8 @@ namespace Nerivo.Game.Core;
 
 /// <summary>
 /// The game's typed view of the preference store: booleans as 1/0, decimals and date-times as text.
-/// Nothing is cached; every read goes to the store and every write goes straight back.
+/// Nothing is cached; every read goes to the store and every write goes straight back. Only the
+/// parse of a text is remembered: a decimal or date-time text read again as it was is not parsed again.
 /// </summary>
 /// <remarks>
 /// Texts are written and read in one culture: the one the device had when the save was created,
@@ -27,6 +28,8 @@ public sealed class SavedState
     private readonly TimeProvider _time;
     private readonly GameLog _log;
     private readonly HashSet<string> _saturated = new(StringComparer.Ordinal);
+    private readonly ReadTexts<decimal> _decimals = new();
+    private readonly ReadTexts<DateTime> _dateTimes = new();
     private UnreadableSaveException? _failure;
 
     /// <param name="findCulture">Finds a culture by name, null when the machine does not know it; by default the machine's own list.</param>
@@ -123,7 +126,15 @@ public sealed class SavedState
 
     public void SetDecimal(string key, decimal value)
     {
-        Writable().SetString(key, DecimalText.Write(value, Culture));
+        var text = DecimalText.Write(value, Culture);
+        Writable().SetString(key, text);
+
+        // The general form reads back as the very value, scale and all; only a zero's sign is not written.
+        if (value != 0m)
+        {
+            _decimals.Keep(key, text, value);
+        }
+
         if (SaturatingDecimal.IsAtLimit(value) && _saturated.Add(key))
         {
             _log.Info($"Saved value \"{key}\" reached the end of the range the game counts in ({DecimalText.Write(value, CultureInfo.InvariantCulture)}); it stays there.");
@@ -133,15 +144,20 @@ public sealed class SavedState
     /// <summary>Reads a local date-time; an absent key gives now plus <paramref name="defaultOffset"/>, to the second.</summary>
     public DateTime GetDateTime(string key, TimeSpan defaultOffset = default)
     {
-        var fallback = Truncate(Now + defaultOffset);
         if (!_store.HasKey(key))
         {
-            return fallback;
+            return Truncate(Now + defaultOffset);
         }
 
         var text = _store.GetString(key, "");
-        if (DateTime.TryParseExact(text, "G", Culture, DateTimeStyles.None, out var value))
+        if (_dateTimes.TryGet(key, text, out var value))
         {
+            return value;
+        }
+
+        if (DateTime.TryParseExact(text, "G", Culture, DateTimeStyles.None, out value))
+        {
+            _dateTimes.Keep(key, text, value);
             return value;
         }
 
@@ -226,8 +242,14 @@ public sealed class SavedState
     private decimal ReadDecimal(string key)
     {
         var text = _store.GetString(key, string.Empty);
-        if (DecimalText.TryRead(text, Culture, out var value))
+        if (_decimals.TryGet(key, text, out var value))
         {
+            return value;
+        }
+
+        if (DecimalText.TryRead(text, Culture, out value))
+        {
+            _decimals.Keep(key, text, value);
             return value;
         }
 

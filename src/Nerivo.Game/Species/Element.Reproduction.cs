@@ -83,9 +83,14 @@ public partial class Element
             return;
         }
 
+        // Without a cut-off material (the economy played headless) there is no progress to show.
+        if (m_CutoffMaterial is not { } material)
+        {
+            return;
+        }
+
         var target = ReproductionRules.Cutoff(ReproductionRules.ShareLeft(remaining, end - ReproductionStartedTime), IsReverseProgress);
-        var from = m_CutoffMaterial?.GetFloat(ShaderParameters.Cutoff) ?? target;
-        game.World.Tweens.Value(from, target, ProgressTweenSeconds, _lerpMaterial ??= LerpMaterial);
+        game.World.Tweens.Value(material.GetFloat(ShaderParameters.Cutoff), target, ProgressTweenSeconds, _lerpMaterial ??= LerpMaterial);
     }
 
     /// <summary>Finishes the running child at once (its pearls already paid): it swims free and adds its boost.</summary>

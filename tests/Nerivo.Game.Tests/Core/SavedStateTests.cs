@@ -32,6 +32,33 @@ public class SavedStateTests
     }
 
     [Fact]
+    public void AValueReadAgainFollowsEveryChangeOfItsStoredText()
+    {
+        var saved = Open("en-US");
+        saved.SetDecimal("CurrentCells", 2000.50m);
+        Assert.Equal(2000.50m, saved.GetDecimal("CurrentCells", "0"));
+
+        // Written past the saved state, by a rolled-back action and as the same number in another scale.
+        _store.SetString("CurrentCells", "17.25");
+        Assert.Equal(17.25m, saved.GetDecimal("CurrentCells", "0"));
+        using (_store.BeginTransaction())
+        {
+            saved.SetDecimal("CurrentCells", 99m);
+        }
+
+        Assert.Equal(17.25m, saved.GetDecimal("CurrentCells", "0"));
+        _store.SetString("CurrentCells", "17.250");
+        Assert.Equal("17.250", saved.GetDecimal("CurrentCells", "0").ToString(CultureInfo.InvariantCulture));
+
+        saved.SetDateTime("LastCloseTime", new DateTime(2026, 3, 4, 15, 16, 17));
+        Assert.Equal(new DateTime(2026, 3, 4, 15, 16, 17), saved.GetDateTime("LastCloseTime"));
+        _store.SetString("LastCloseTime", new DateTime(2026, 3, 5, 1, 2, 3).ToString("G", CultureInfo.GetCultureInfo("en-US")));
+        Assert.Equal(new DateTime(2026, 3, 5, 1, 2, 3), saved.GetDateTime("LastCloseTime"));
+        _store.DeleteKey("LastCloseTime");
+        Assert.Equal(_time.GetLocalNow().DateTime.AddTicks(-(_time.GetLocalNow().DateTime.Ticks % TimeSpan.TicksPerSecond)), saved.GetDateTime("LastCloseTime"));
+    }
+
+    [Fact]
     public void AbsentTimesDefaultToNowPlusTheirOffsetToTheSecond()
     {
         _time.SetUtcNow(new DateTimeOffset(2026, 5, 6, 7, 8, 9, 500, TimeSpan.Zero));

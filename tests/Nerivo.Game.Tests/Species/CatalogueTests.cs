@@ -1,3 +1,4 @@
+using Nerivo.Engine.Logging;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
 using Nerivo.Game.Species;
@@ -29,6 +30,19 @@ public class CatalogueTests
         Assert.Equal(153.6f, scene[2].DefaultMaxReproducingTime, 3);
         Assert.Equal([0, 1, 2], scene.Game.FishesData.Select(f => f.Index));
         Assert.True(scene.Game.IsInitialized);
+    }
+
+    [Fact]
+    public void ASceneWithoutAFishListAsksForNoRowsButAListWithoutItsRowTemplateIsTold()
+    {
+        var headless = new SpeciesScene(ThreeSpecies());
+        Assert.Empty(headless.Game.FishSelectionUI);
+        Assert.DoesNotContain(headless.Test.LogLines.Lines, l => l.Kind == LogKind.Error);
+
+        var withList = new SpeciesScene(ThreeSpecies(), beforeStart: t => t.World.CreateObject("List"));
+        withList.Game.tr_FishSelectionParent = withList.Test.World.FindObject("List")!.Transform;
+        withList.Game.InitializeFishSelection();
+        Assert.Contains(withList.Test.LogLines.Lines, l => l.Kind == LogKind.Error && l.Message.Contains("no row template", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -41,7 +41,12 @@ public sealed partial class GameManager
         var template = g_FishSelectionTemplate;
         if (template is null || !template.IsAlive)
         {
-            World.Log.Error("The fish list has no row template; no rows are made.");
+            // A scene without a fish list (the economy alone, headless) asks for no rows; a list without its template is a fault of the scene.
+            if (tr_FishSelectionParent is not null || sr_FishSelection is not null)
+            {
+                World.Log.Error("The fish list has no row template; no rows are made.");
+            }
+
             return;
         }
 
@@ -78,6 +83,11 @@ public sealed partial class GameManager
     public void CheckAndSetFishSelectionObjects()
     {
         var count = Math.Min(FishSelectionUI.Count, FishesData.Count);
+        if (count == 0)
+        {
+            return;
+        }
+
         var now = Saved.Now;
         var current = CurrentFishIndex;
         var cells = CurrentCells;
