@@ -50,6 +50,29 @@ public class GuidePlacementTests
         Assert.False(tutorial.Pointer!.r_Highlight!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 130, 1280, 720)]
+    [InlineData(1280, 720, 75, 1280, 720)]
+    [InlineData(1920, 1080, 100, 1024, 768)]
+    public void TheHandFollowsItsTargetWhenTheScaleOrTheWindowChangesDuringAStep(int width, int height, int percent, int newWidth, int newHeight)
+    {
+        using var game = new HeadlessGame();
+        game.World.Display.Width = width;
+        game.World.Display.Height = height;
+        game.RunUntilGameScene();
+        var tutorial = game.World.Single<TutorialManager>()!;
+        var row = game.World.Single<GameManager>()!.FishSelectionUI[0];
+        game.Host.StepFor(1.1f);
+        AssertBeside(tutorial, row.SceneObject, row.i_SelectButton!.SceneObject, "before");
+
+        game.World.Display.Width = newWidth;
+        game.World.Display.Height = newHeight;
+        game.World.Single<SettingsManager>()!.SetInterfaceScale(percent);
+        game.Host.StepFor(0.1f);
+
+        AssertBeside(tutorial, row.SceneObject, row.i_SelectButton.SceneObject, "after");
+    }
+
     private static void AssertBeside(TutorialManager tutorial, SceneObject row, SceneObject target, string step)
     {
         var sway = tutorial.g_Hand!.Transform.Find("Reach")!.Find("Sway")!;
@@ -83,7 +106,7 @@ public class GuidePlacementTests
     /// <summary>Window pixels per unit of the guide's layer, which shrinks with the controls on a small canvas.</summary>
     private static float Scale(TutorialManager tutorial) =>
         Canvas.ScaleFor(tutorial.World.Display.Width, tutorial.World.Display.Height, tutorial.World.Interface.Scale) *
-        tutorial.World.FindObject("Interface/Overlay")!.GetComponent<UiRect>()!.FitFactor;
+        tutorial.World.FindObject("Interface/Guide")!.GetComponent<UiRect>()!.FitFactor;
 
     private static Rect WindowRect(SceneObject control) => control.GetComponent<UiRect>()!.GetWindowRect();
 }

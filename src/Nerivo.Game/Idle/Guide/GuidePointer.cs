@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Presentation;
 
 namespace Nerivo.Game.Idle.Guide;
 
@@ -31,6 +32,15 @@ public sealed class GuidePointer : Component
     /// <summary>The message's size as built; it narrows from it where the room beside the hand is smaller.</summary>
     private Vector2? _messageSize;
 
+    /// <summary>What the hand points at while it points, and where that was in the layer when it was placed.</summary>
+    private Transform? _target;
+
+    private Transform? _row;
+
+    private Rect _placedTarget;
+
+    private Rect _placedLayer;
+
     /// <summary>Rotation of the picture that points right, and of the one that points down (at rest).</summary>
     public float PointRight { get; set; } = -90f;
 
@@ -46,7 +56,12 @@ public sealed class GuidePointer : Component
             return;
         }
 
+        _target = target;
+        _row = row;
+        _placedTarget = targetRect.GetCanvasRect();
+        _placedLayer = Canvas();
         var hand = Transform;
+        hand.Position = ControlPoint.Of(target);
         hand.EulerAnglesDegrees = Vector3.Zero;
         hand.LocalScale = Vector3.One;
         var targetBox = targetRect.GetCanvasRect();
@@ -87,6 +102,8 @@ public sealed class GuidePointer : Component
     /// <summary>Back to the plain hand: the picture on the hand's point, pointing down, no ring.</summary>
     public void Rest()
     {
+        _target = null;
+        _row = null;
         if (tr_Reach is not null)
         {
             tr_Reach.LocalPosition = Vector3.Zero;
@@ -98,6 +115,28 @@ public sealed class GuidePointer : Component
         }
 
         r_Highlight?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Follows a target that moved since it was pointed at: a new interface scale, a resized window or
+    /// a scrolled list lays it out elsewhere, and the hand, ring and message go with it.
+    /// </summary>
+    protected override void OnInterfacePass()
+    {
+        if (_target is not { } target)
+        {
+            return;
+        }
+
+        if (!target.Owner.IsAlive || target.Owner.GetComponent<UiRect>() is not { } targetRect)
+        {
+            return;
+        }
+
+        if (targetRect.GetCanvasRect() != _placedTarget || Canvas() != _placedLayer)
+        {
+            Point(target, _row is { Owner.IsAlive: true } row ? row : null);
+        }
     }
 
     private float LayerUnit(Rect canvas) =>
