@@ -35,7 +35,7 @@ public class PacingGoalsTests
     [Fact]
     public void TheCasualGoalsAskForTheLastSpeciesFullBetweenAMonthAndTwo()
     {
-        var log = Log(50 * 86400d, 0, 86400, 2 * 86400, 3 * 86400);
+        var log = Log(50 * 86400d, EveryTwoDays(14));
         log.Species[^1].FullAt = 45 * 86400d;
         var goals = PacingGoals.Check([log]);
         Assert.All(goals, g => Assert.True(g.Met, g.Asks));
@@ -43,6 +43,26 @@ public class PacingGoalsTests
         log.Species[^1].FullAt = 29 * 86400d;
         Assert.Contains(PacingGoals.Check([log]), g => !g.Met && g.Asks.Contains("last species", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(10.5, 31.0, true, "20d 12h (from 10d 12h to 31d 00h)")]
+    [InlineData(10.0, 31.0, true, "21d 00h (from 10d 00h to 31d 00h)")]
+    [InlineData(9.5, 36.0, false, "26d 12h (from 9d 12h to 36d 00h)")]
+    [InlineData(12.0, null, false, "not full within 40d 00h")]
+    public void TheCasualGoalsAskForAtMostThreeWeeksFromTheLastUnlockToTheLastSpeciesFull(double lastUnlockDay, double? fullDay, bool met, string measured)
+    {
+        var unlocks = EveryTwoDays(6);
+        unlocks[^1] = lastUnlockDay * 86400d;
+        var log = Log(40 * 86400d, unlocks);
+        log.Species[^1].FullAt = fullDay * 86400d;
+
+        var goal = Assert.Single(PacingGoals.Check([log]), g => g.Asks.Contains("from the last unlock", StringComparison.Ordinal));
+
+        Assert.Equal(met, goal.Met);
+        Assert.Equal(measured, goal.Measured);
+    }
+
+    private static double?[] EveryTwoDays(int species) => Enumerable.Range(0, species).Select(i => (double?)(i * 2 * 86400d)).ToArray();
 
     private static PlayLog Log(double end, params double?[] unlocks)
     {

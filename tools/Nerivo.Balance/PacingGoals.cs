@@ -5,7 +5,8 @@ namespace Nerivo.Balance;
 /// more than five minutes to the next purchase in the first hour of active play, and for the casual
 /// player a new species at least every two days and the last one full after 30 to 60 days (with
 /// thirteen unlocks two days apart at most, the last unlock comes by the 26th day: the end of the
-/// game is the last species made whole).
+/// game is the last species made whole), with at most three weeks from the last unlock to that end,
+/// so the climb does not finish early and leave the player a long stretch with nothing new.
 /// </summary>
 public static class PacingGoals
 {
@@ -15,6 +16,7 @@ public static class PacingGoals
     public static readonly TimeSpan UnlockGapAtMost = TimeSpan.FromDays(2);
     public static readonly TimeSpan LastFullAtLeast = TimeSpan.FromDays(30);
     public static readonly TimeSpan LastFullAtMost = TimeSpan.FromDays(60);
+    public static readonly TimeSpan LastStretchAtMost = TimeSpan.FromDays(21);
 
     public static IReadOnlyList<PacingGoal> Check(IEnumerable<PlayLog> logs)
     {
@@ -28,6 +30,8 @@ public static class PacingGoals
                 goals.Add(new PacingGoal(log.Rules.Name, $"a new species at least every {Timeline.Span(UnlockGapAtMost.TotalSeconds)}", gap is null ? "no unlock" : $"longest {Timeline.Span(gap)} (to {after})", gap <= UnlockGapAtMost.TotalSeconds));
                 var last = log.LastFullAt;
                 goals.Add(new PacingGoal(log.Rules.Name, $"the last species full after {Timeline.Span(LastFullAtLeast.TotalSeconds)} to {Timeline.Span(LastFullAtMost.TotalSeconds)}", last is null ? $"not within {Timeline.Span(log.EndSeconds)}" : Timeline.Span(last), last >= LastFullAtLeast.TotalSeconds && last <= LastFullAtMost.TotalSeconds));
+                var stretch = LastStretch(log);
+                goals.Add(new PacingGoal(log.Rules.Name, $"at most {Timeline.Span(LastStretchAtMost.TotalSeconds)} from the last unlock to the last species full", stretch is null ? $"not full within {Timeline.Span(log.EndSeconds)}" : $"{Timeline.Span(stretch)} (from {Timeline.Span(log.Species[^1].UnlockedAt)} to {Timeline.Span(last)})", stretch <= LastStretchAtMost.TotalSeconds));
             }
             else
             {
@@ -74,6 +78,14 @@ public static class PacingGoals
         }
 
         return longest;
+    }
+
+    /// <summary>How long the last species took from its unlock to full, or null while it is not full.</summary>
+    public static double? LastStretch(PlayLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var last = log.Species[^1];
+        return last.FullAt - last.UnlockedAt;
     }
 
     /// <summary>The longest stretch without a new species, up to the last unlock (or the end of the run when the last never came).</summary>
