@@ -21,13 +21,15 @@ internal sealed class GameUnderTest : IDisposable
     private readonly GameLog _log;
     private readonly SceneRenderer _scene;
     private readonly RaylibUiRenderer _interface;
+    private readonly SaveOnDisk? _save;
 
-    private GameUnderTest(GameLog log, World world, SceneRenderer scene, RaylibUiRenderer ui)
+    private GameUnderTest(GameLog log, World world, SceneRenderer scene, RaylibUiRenderer ui, SaveOnDisk? save)
     {
         _log = log;
         World = world;
         _scene = scene;
         _interface = ui;
+        _save = save;
     }
 
     public World World { get; }
@@ -50,18 +52,27 @@ internal sealed class GameUnderTest : IDisposable
 
     public void ResetBytes() => (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames) = (0, 0, 0, 0);
 
-    public static GameUnderTest Open(string contentFolder, string screen)
+    /// <summary>
+    /// Opens one of the launcher's screens (their saves live in memory), or, with <paramref name="screen"/>
+    /// null, a new game over a real save file with its history and backups, as a player starts it.
+    /// </summary>
+    public static GameUnderTest Open(string contentFolder, string? screen)
     {
         var time = TimeProvider.System;
         var log = new GameLog(time, new MemoryLogSink());
         var world = new World(log, time);
-        world.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        var save = screen is null ? SaveOnDisk.Open(world, log, time) : null;
+        if (save is null)
+        {
+            world.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        }
+
         world.Services.Set(new LaunchOptions(SceneName: screen));
         world.Services.Set<IAudioDevice>(new SilentAudioDevice());
         var scene = new SceneRenderer(log);
         var ui = new RaylibUiRenderer(Path.Combine(contentFolder, "Fonts", "Quicksand-Bold.ttf"));
         world.Services.Set(ui.TextMeasurer);
-        var game = new GameUnderTest(log, world, scene, ui);
+        var game = new GameUnderTest(log, world, scene, ui, save);
         game.UpdateDisplay();
         NerivoGame.Load(contentFolder).Start(world);
         return game;
@@ -105,6 +116,7 @@ internal sealed class GameUnderTest : IDisposable
         World.Quit();
         _interface.Dispose();
         _scene.Dispose();
+        _save?.Dispose();
         _log.Dispose();
     }
 
