@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Nerivo.Engine.Audio;
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Logging;
@@ -50,7 +51,17 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>Frames that allocated anything.</summary>
     public long AllocatingFrames { get; private set; }
 
-    public void ResetBytes() => (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames) = (0, 0, 0, 0);
+    /// <summary>Wall-clock milliseconds spent so far in the world's steps, in handing the 3D scene to the driver, and in the interface (with the swap).</summary>
+    public double StepMs { get; private set; }
+
+    public double SceneMs { get; private set; }
+
+    public double InterfaceMs { get; private set; }
+
+    /// <summary>Frames stepped since the last reset.</summary>
+    public long Frames { get; private set; }
+
+    public void ResetBytes() => (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames, StepMs, SceneMs, InterfaceMs, Frames) = (0, 0, 0, 0, 0, 0, 0, 0);
 
     /// <summary>
     /// Opens one of the launcher's screens (their saves live in memory), or, with <paramref name="screen"/>
@@ -85,14 +96,17 @@ internal sealed class GameUnderTest : IDisposable
     public void Frame(bool drawInterface, Action? begin, Action? end)
     {
         var start = GC.GetAllocatedBytesForCurrentThread();
+        var t0 = Stopwatch.GetTimestamp();
         UpdateDisplay();
         RaylibInput.Poll(World.Input);
         World.Step(MathF.Min(RaylibApi.GetFrameTime(), 1f / 3f));
         var stepped = GC.GetAllocatedBytesForCurrentThread();
+        var t1 = Stopwatch.GetTimestamp();
         RaylibApi.BeginDrawing();
         begin?.Invoke();
         _scene.Draw(World);
         var drawn = GC.GetAllocatedBytesForCurrentThread();
+        var t2 = Stopwatch.GetTimestamp();
         if (drawInterface)
         {
             _interface.Draw(World);
@@ -101,6 +115,11 @@ internal sealed class GameUnderTest : IDisposable
         end?.Invoke();
         RaylibApi.EndDrawing();
         var after = GC.GetAllocatedBytesForCurrentThread();
+        var t3 = Stopwatch.GetTimestamp();
+        StepMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        SceneMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        InterfaceMs += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        Frames++;
         StepBytes += stepped - start;
         if (after != start)
         {

@@ -138,6 +138,7 @@ public static class Program
 
         Console.WriteLine($"allocated while running: {allocated} bytes in {steppedFrames} frames, {perFrame:0.0} bytes per frame (goal 0)");
         Console.WriteLine($"  of which world steps {game.StepBytes}, 3D drawing {game.SceneBytes}, interface and swap {game.InterfaceBytes}; {game.AllocatingFrames} frames allocated anything");
+        Console.WriteLine($"game frames on the main thread, mean ms: world step {game.StepMs / game.Frames:0.00}, 3D scene handed to the driver {game.SceneMs / game.Frames:0.00}, interface and swap {game.InterfaceMs / game.Frames:0.00} (both kinds of frame together)");
         return wholeRatio <= RatioGoal && allocated == 0 ? 0 : 1;
     }
 
