@@ -177,6 +177,12 @@ public static class Launcher
     {
         try
         {
+            // The looks are painted on workers while the services and the window open; a launcher screen makes its own.
+            if (options.SceneName is null && game is NerivoGame prepared)
+            {
+                prepared.PrepareLooks();
+            }
+
             using var headless = options.PlayActions is null ? null : new HeadlessHost(TimeProvider.System, log: log);
             var world = headless?.World ?? new World(log, TimeProvider.System);
             world.Services.Set<IPreferenceStore>(store);
