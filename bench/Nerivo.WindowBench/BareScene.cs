@@ -224,7 +224,8 @@ internal sealed unsafe class BareScene : IDisposable
     {
         if (!_programs.TryGetValue(kind, out var program))
         {
-            var (vertex, fragment) = _simple ? (SimpleVertex, SimpleFragment) : ShaderSources.For(kind);
+            // The game's shaders with every material term and the scene's fog; the bare program draws no projector.
+            var (vertex, fragment) = _simple ? (SimpleVertex, SimpleFragment) : ShaderSources.For(kind, ShaderVariant.All | (_lighting.Terms & ~ShaderVariant.Projector));
             uint id;
             fixed (byte* vs = Encoding.UTF8.GetBytes(vertex + "\0"))
             fixed (byte* fs = Encoding.UTF8.GetBytes(fragment + "\0"))

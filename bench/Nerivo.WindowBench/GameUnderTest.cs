@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Nerivo.Engine.Audio;
 using Nerivo.Engine.Hosting;
 using Nerivo.Engine.Logging;
@@ -21,13 +22,15 @@ internal sealed class GameUnderTest : IDisposable
     private readonly GameLog _log;
     private readonly SceneRenderer _scene;
     private readonly RaylibUiRenderer _interface;
+    private readonly SaveOnDisk? _save;
 
-    private GameUnderTest(GameLog log, World world, SceneRenderer scene, RaylibUiRenderer ui)
+    private GameUnderTest(GameLog log, World world, SceneRenderer scene, RaylibUiRenderer ui, SaveOnDisk? save)
     {
         _log = log;
         World = world;
         _scene = scene;
         _interface = ui;
+        _save = save;
     }
 
     public World World { get; }
@@ -48,20 +51,39 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>Frames that allocated anything.</summary>
     public long AllocatingFrames { get; private set; }
 
-    public void ResetBytes() => (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames) = (0, 0, 0, 0);
+    /// <summary>Wall-clock milliseconds spent so far in the world's steps, in handing the 3D scene to the driver, and in the interface (with the swap).</summary>
+    public double StepMs { get; private set; }
 
-    public static GameUnderTest Open(string contentFolder, string screen)
+    public double SceneMs { get; private set; }
+
+    public double InterfaceMs { get; private set; }
+
+    /// <summary>Frames stepped since the last reset.</summary>
+    public long Frames { get; private set; }
+
+    public void ResetBytes() => (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames, StepMs, SceneMs, InterfaceMs, Frames) = (0, 0, 0, 0, 0, 0, 0, 0);
+
+    /// <summary>
+    /// Opens one of the launcher's screens (their saves live in memory), or, with <paramref name="screen"/>
+    /// null, a new game over a real save file with its history and backups, as a player starts it.
+    /// </summary>
+    public static GameUnderTest Open(string contentFolder, string? screen)
     {
         var time = TimeProvider.System;
         var log = new GameLog(time, new MemoryLogSink());
         var world = new World(log, time);
-        world.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        var save = screen is null ? SaveOnDisk.Open(world, log, time) : null;
+        if (save is null)
+        {
+            world.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        }
+
         world.Services.Set(new LaunchOptions(SceneName: screen));
         world.Services.Set<IAudioDevice>(new SilentAudioDevice());
         var scene = new SceneRenderer(log);
         var ui = new RaylibUiRenderer(Path.Combine(contentFolder, "Fonts", "Quicksand-Bold.ttf"));
         world.Services.Set(ui.TextMeasurer);
-        var game = new GameUnderTest(log, world, scene, ui);
+        var game = new GameUnderTest(log, world, scene, ui, save);
         game.UpdateDisplay();
         NerivoGame.Load(contentFolder).Start(world);
         return game;
@@ -74,14 +96,17 @@ internal sealed class GameUnderTest : IDisposable
     public void Frame(bool drawInterface, Action? begin, Action? end)
     {
         var start = GC.GetAllocatedBytesForCurrentThread();
+        var t0 = Stopwatch.GetTimestamp();
         UpdateDisplay();
         RaylibInput.Poll(World.Input);
         World.Step(MathF.Min(RaylibApi.GetFrameTime(), 1f / 3f));
         var stepped = GC.GetAllocatedBytesForCurrentThread();
+        var t1 = Stopwatch.GetTimestamp();
         RaylibApi.BeginDrawing();
         begin?.Invoke();
         _scene.Draw(World);
         var drawn = GC.GetAllocatedBytesForCurrentThread();
+        var t2 = Stopwatch.GetTimestamp();
         if (drawInterface)
         {
             _interface.Draw(World);
@@ -90,6 +115,11 @@ internal sealed class GameUnderTest : IDisposable
         end?.Invoke();
         RaylibApi.EndDrawing();
         var after = GC.GetAllocatedBytesForCurrentThread();
+        var t3 = Stopwatch.GetTimestamp();
+        StepMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        SceneMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        InterfaceMs += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        Frames++;
         StepBytes += stepped - start;
         if (after != start)
         {
@@ -105,6 +135,7 @@ internal sealed class GameUnderTest : IDisposable
         World.Quit();
         _interface.Dispose();
         _scene.Dispose();
+        _save?.Dispose();
         _log.Dispose();
     }
 

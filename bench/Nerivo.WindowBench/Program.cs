@@ -9,6 +9,7 @@ namespace Nerivo.WindowBench;
 /// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Nerivo.WindowBench -- [--frames N] [--rounds N] [--width W --height H] [--scene tank|game|...] [--game-shaders]</c>.
 /// Rounds alternate the game and the bare program in the same window, so both see the same machine
 /// load. Exit code 1 when the game's frame is over 1.25 times the bare one or it allocates once running.
+/// <c>--save [--seconds N]</c> instead runs a new game over a real save file for a while and counts what it allocates.
 /// </summary>
 public static class Program
 {
@@ -39,6 +40,11 @@ public static class Program
         {
             var at = Array.IndexOf(args, "--scene");
             var scene = at >= 0 && at + 1 < args.Length ? args[at + 1] : "tank";
+            if (args.Contains("--save"))
+            {
+                return SteadyRun.Run(content, Option(args, "--seconds", 60), Option(args, "--warm-up-seconds", 10), trace);
+            }
+
             return Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace);
         }
         finally
@@ -132,6 +138,7 @@ public static class Program
 
         Console.WriteLine($"allocated while running: {allocated} bytes in {steppedFrames} frames, {perFrame:0.0} bytes per frame (goal 0)");
         Console.WriteLine($"  of which world steps {game.StepBytes}, 3D drawing {game.SceneBytes}, interface and swap {game.InterfaceBytes}; {game.AllocatingFrames} frames allocated anything");
+        Console.WriteLine($"game frames on the main thread, mean ms: world step {game.StepMs / game.Frames:0.00}, 3D scene handed to the driver {game.SceneMs / game.Frames:0.00}, interface and swap {game.InterfaceMs / game.Frames:0.00} (both kinds of frame together)");
         return wholeRatio <= RatioGoal && allocated == 0 ? 0 : 1;
     }
 
@@ -146,7 +153,7 @@ public static class Program
 
     private static string Gl() => "OpenGL " + Rlgl.GetVersion();
 
-    private static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;

@@ -177,6 +177,12 @@ public static class Launcher
     {
         try
         {
+            // The looks are painted on workers while the services and the window open; a launcher screen makes its own.
+            if (options.SceneName is null && game is NerivoGame prepared)
+            {
+                prepared.PrepareLooks();
+            }
+
             using var headless = options.PlayActions is null ? null : new HeadlessHost(TimeProvider.System, log: log);
             var world = headless?.World ?? new World(log, TimeProvider.System);
             world.Services.Set<IPreferenceStore>(store);
@@ -194,7 +200,7 @@ public static class Launcher
             };
             world.Services.Set(new AppDescription(GameVersion.Number, System.Runtime.InteropServices.RuntimeInformation.OSDescription));
 
-            // Reminders carry the game's own icon, the one its window and menu entry show.
+            // Reminders carry the game's own icon, the one its window and menu entry show; it is painted once for both.
             var icon = game is NerivoGame withSpecies ? DesktopCommands.WindowIcon(withSpecies.Species) : null;
             using var services = DesktopServices.Register(world, folder, log, TimeProvider.System, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture), noVideos: options.NoVideos);
             using var history = SaveServices.Register(world, store, folder, log, TimeProvider.System);
@@ -212,7 +218,7 @@ public static class Launcher
                 options.RunSeconds,
                 options.ScreenshotPath,
                 options.UiDumpPath,
-                game is NerivoGame nerivo ? DesktopCommands.WindowIcon(nerivo.Species) : null,
+                icon,
                 options.SizeGiven ? null : folder.File(WindowPlacementFile.FileName));
             var host = new WindowHost(world, settings);
             using var forward = BringForward.Listen(folder.Path, host.RequestRaise, log);

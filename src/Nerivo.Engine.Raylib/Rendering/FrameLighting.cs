@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nerivo.Engine.Rendering;
+using Fog = Nerivo.Engine.Rendering.FogMode;
 
 namespace Nerivo.Engine.Raylib.Rendering;
 
@@ -23,6 +24,9 @@ internal struct FrameLighting
 
     /// <summary>Seconds of game time for the shaders' motion, wrapped so a float keeps its precision.</summary>
     public float Time;
+
+    /// <summary>The shader terms the scene's fog and projector need, compiled into every program drawn this frame.</summary>
+    public ShaderVariant Terms;
 
     /// <summary>What a scene without render settings gets: a dim grey ambient and no fog.</summary>
     public static readonly Color DefaultAmbient = new(0.3f, 0.3f, 0.3f);
@@ -64,7 +68,23 @@ internal struct FrameLighting
             lighting.ProjectorTilingOffset = new Vector4(projector.Tiling, projector.Offset.X, projector.Offset.Y);
         }
 
+        lighting.Terms = TermsOf((Fog)lighting.FogMode, lighting.ProjectorOn);
         return lighting;
+    }
+
+    /// <summary>The terms a program of <paramref name="kind"/> takes from the frame: only the lit shader shows the projector.</summary>
+    public readonly ShaderVariant TermsFor(ShaderKind kind) => kind == ShaderKind.Lit ? Terms : Terms & ~ShaderVariant.Projector;
+
+    private static ShaderVariant TermsOf(Fog fog, bool projector)
+    {
+        var terms = fog switch
+        {
+            Fog.Linear => ShaderVariant.FogLinear,
+            Fog.Exponential => ShaderVariant.FogExponential,
+            Fog.ExponentialSquared => ShaderVariant.FogExponentialSquared,
+            _ => ShaderVariant.None,
+        };
+        return projector ? terms | ShaderVariant.Projector : terms;
     }
 
     private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);

@@ -30,7 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextures _textures = new();
     private readonly Dictionary<(Mesh, Material), InstanceBatch> _batchesByKey = new();
     private readonly List<InstanceBatch> _batches = new();
-    // A program per shader and variant in use; null where the driver refused it.
+    // A program per shader and variant (the material's terms and the frame's) in use; null where the driver refused it.
     private readonly Dictionary<(ShaderKind, ShaderVariant), ShaderProgram?> _programs = new();
     private long _frame;
     private int _nextSerial;
@@ -279,7 +279,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.Resolve(mesh);
         }
 
-        var program = ProgramFor(batch.Material.Shader, batch.Variant);
+        var program = ProgramFor(batch.Material.Shader, batch.Variant | lighting.TermsFor(batch.Material.Shader));
         if (program is null)
         {
             return;
@@ -312,10 +312,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetVector(program.LightDirection, lighting.LightDirection);
         SetVector(program.LightColor, lighting.LightColor);
         SetVector(program.AmbientColor, lighting.AmbientColor);
-        SetInt(program.FogMode, lighting.FogMode);
         SetVector(program.FogColor, lighting.FogColor);
         SetVector(program.FogParameters, lighting.FogParameters);
-        SetInt(program.ProjectorOn, lighting.ProjectorOn ? 1 : 0);
         if (lighting.ProjectorOn)
         {
             SetMatrix(program.WorldToProjector, lighting.WorldToProjector);

@@ -21,13 +21,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
         ViewProjection = Uniform("u_viewProjection");
         Time = Uniform("u_time");
         CameraPosition = Uniform("u_cameraPosition");
-        FogMode = Uniform("u_fogMode");
         FogColor = Uniform("u_fogColor");
         FogParameters = Uniform("u_fogParameters");
         LightDirection = Uniform("u_lightDirection");
         LightColor = Uniform("u_lightColor");
         AmbientColor = Uniform("u_ambientColor");
-        ProjectorOn = Uniform("u_projectorOn");
         WorldToProjector = Uniform("u_worldToProjector");
         ProjectorDirection = Uniform("u_projectorDirection");
         ProjectorTexture = Uniform("u_projectorTexture");
@@ -53,8 +51,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public int CameraPosition { get; }
 
-    public int FogMode { get; }
-
     public int FogColor { get; }
 
     public int FogParameters { get; }
@@ -64,8 +60,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public int LightColor { get; }
 
     public int AmbientColor { get; }
-
-    public int ProjectorOn { get; }
 
     public int WorldToProjector { get; }
 

@@ -74,22 +74,24 @@ internal static class ShaderSources
         in vec4 v_color;
         out vec4 finalColor;
         uniform vec3 u_cameraPosition;
-        uniform int u_fogMode;
         uniform vec3 u_fogColor;
         uniform vec3 u_fogParameters;
         uniform float u_time;
 
         float fogVisibility()
         {
+        #if defined(FOGLINEAR)
             float d = distance(u_cameraPosition, v_worldPosition);
-            if (u_fogMode == 1)
-            {
-                float span = u_fogParameters.z - u_fogParameters.y;
-                return span <= 0.0 ? step(d, u_fogParameters.z) : clamp((u_fogParameters.z - d) / span, 0.0, 1.0);
-            }
-            if (u_fogMode == 2) return exp(-u_fogParameters.x * d);
-            if (u_fogMode == 3) { float k = u_fogParameters.x * d; return exp(-k * k); }
+            float span = u_fogParameters.z - u_fogParameters.y;
+            return span <= 0.0 ? step(d, u_fogParameters.z) : clamp((u_fogParameters.z - d) / span, 0.0, 1.0);
+        #elif defined(FOGEXPONENTIAL)
+            return exp(-u_fogParameters.x * distance(u_cameraPosition, v_worldPosition));
+        #elif defined(FOGEXPONENTIALSQUARED)
+            float k = u_fogParameters.x * distance(u_cameraPosition, v_worldPosition);
+            return exp(-k * k);
+        #else
             return 1.0;
+        #endif
         }
 
         """;
@@ -161,7 +163,6 @@ internal static class ShaderSources
         uniform vec3 u_lightDirection;
         uniform vec3 u_lightColor;
         uniform vec3 u_ambientColor;
-        uniform int u_projectorOn;
         in vec3 v_projector;
         uniform vec3 u_projectorDirection;
         uniform sampler2D u_projectorTexture;
@@ -170,13 +171,16 @@ internal static class ShaderSources
 
         vec3 projectedLight(vec3 normal)
         {
-            if (u_projectorOn == 0) return vec3(0.0);
+        #ifndef PROJECTOR
+            return vec3(0.0);
+        #else
             vec3 p = v_projector;
             float facing = dot(normal, -u_projectorDirection);
             if (abs(p.x) > 1.0 || abs(p.y) > 1.0 || p.z < 0.0 || p.z > 1.0 || facing <= 0.0) return vec3(0.0);
             // Texture rows run top to bottom, so the box's top edge reads the texture's first row.
             vec2 uv = vec2(p.x * 0.5 + 0.5, 0.5 - p.y * 0.5) * u_projectorTilingOffset.xy + u_projectorTilingOffset.zw;
             return texture(u_projectorTexture, uv).rgb * u_projectorColor.rgb * u_projectorColor.a;
+        #endif
         }
 
         // The rippling light of the water's surface, strongest on surfaces that face up.
@@ -191,7 +195,9 @@ internal static class ShaderSources
             float b = sin(p.y * 1.1 + sin(p.x * 0.9 - t * 1.2) * 1.3 - t * 0.8);
             float c = sin((p.x + p.y) * 0.7 + t * 1.5);
             float ridge = 1.0 - abs((a + b + c) / 3.0);
-            return pow(clamp(ridge, 0.0, 1.0), 6.0) * _Caustics * max(normal.y, 0.0);
+            float r2 = clamp(ridge, 0.0, 1.0);
+            r2 *= r2;
+            return r2 * r2 * r2 * _Caustics * max(normal.y, 0.0);
         #endif
         }
 
@@ -219,7 +225,9 @@ internal static class ShaderSources
             color += u_lightColor * highlight;
         #endif
         #ifdef RIM
-            float rim = pow(1.0 - clamp(dot(normal, toEye), 0.0, 1.0), 3.0);
+            // Powers by whole numbers as products: a pow is an exp2 of a log2 per pixel.
+            float away = 1.0 - clamp(dot(normal, toEye), 0.0, 1.0);
+            float rim = away * away * away;
             color += _RimColor.rgb * (_RimColor.a * rim);
         #endif
         #ifdef SEAM
@@ -258,7 +266,7 @@ internal static class ShaderSources
             // edge and shines; where it faces away it is the inside of the silhouette, a faint fill.
             vec3 toEye = normalize(u_cameraPosition - v_worldPosition);
             float across = 1.0 - abs(dot(normalize(v_normal), toEye));
-            float glow = 0.22 + 0.78 * pow(across, 2.0);
+            float glow = 0.22 + 0.78 * across * across;
             float pulse = 0.9 + 0.1 * sin(u_time * 2.5);
             vec3 color = _Color.rgb * (0.6 + 0.6 * glow) * pulse;
             finalColor = vec4(mix(u_fogColor, color, fogVisibility()), clamp(_Color.a * glow, 0.0, 1.0));

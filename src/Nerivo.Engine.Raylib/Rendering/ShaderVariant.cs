@@ -2,7 +2,9 @@ namespace Nerivo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The optional terms of the built-in shaders. A material is drawn with a program compiled with only
-/// the terms its values use, so a pixel never pays for a term that adds nothing.
+/// the terms its values and the scene's fog and projector use, so a pixel never pays for a term that
+/// adds nothing. The software rasteriser runs both sides of a branch, even one on a uniform, so a term
+/// left to a uniform switch would still be paid in full.
 /// </summary>
 [Flags]
 internal enum ShaderVariant
@@ -27,5 +29,18 @@ internal enum ShaderVariant
     /// <summary>The tail beat or sway of the vertices.</summary>
     Wave = 32,
 
+    /// <summary>Every term a material can ask for.</summary>
     All = Cutoff | Seam | Gloss | Rim | Caustics | Wave,
+
+    /// <summary>The scene's fog thickens linearly between two distances.</summary>
+    FogLinear = 64,
+
+    /// <summary>The scene's fog keeps exp(−density·d) of a surface's colour.</summary>
+    FogExponential = 128,
+
+    /// <summary>The scene's fog keeps exp(−(density·d)²) of a surface's colour.</summary>
+    FogExponentialSquared = 256,
+
+    /// <summary>The scene's projected light (the lit shader only).</summary>
+    Projector = 512,
 }

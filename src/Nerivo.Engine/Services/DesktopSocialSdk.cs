@@ -3,7 +3,7 @@ using Nerivo.Engine.Logging;
 namespace Nerivo.Engine.Services;
 
 /// <summary>
-/// The desktop's social service: there is no account to reach, so it initialises on a worker thread
+/// The desktop's social service: there is no account to reach, so it initialises on a thread of its own
 /// (as a network service would, calling back from there) and keeps the activation and each app
 /// event in the local event log; nothing leaves the machine.
 /// </summary>
@@ -32,11 +32,18 @@ public sealed class DesktopSocialSdk : ISocialSdk
     public void Initialize(Action onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        ThreadPool.QueueUserWorkItem(_ =>
+        // A thread of its own: at start-up the pool's queue is full of the fish looks being painted, and
+        // the loading screen waits for this call back.
+        var thread = new Thread(() =>
         {
             _initialized = true;
             onComplete();
-        });
+        })
+        {
+            IsBackground = true,
+            Name = "Social start",
+        };
+        thread.Start();
     }
 
     public void ActivateApp()

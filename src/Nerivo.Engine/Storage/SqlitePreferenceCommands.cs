@@ -3,8 +3,9 @@ using Microsoft.Data.Sqlite;
 namespace Nerivo.Engine.Storage;
 
 /// <summary>
-/// The store's write statements, prepared once and reused. Outside a transaction the connection is
-/// in autocommit mode, so each call is one transaction, committed when the call returns.
+/// The store's write statements, prepared once and reused; a write allocates nothing. Outside a
+/// transaction the connection is in autocommit mode, so each call is one transaction, committed when
+/// the call returns.
 /// </summary>
 internal sealed class SqlitePreferenceCommands : IStoreFileTransaction, IDisposable
 {
@@ -12,76 +13,93 @@ internal sealed class SqlitePreferenceCommands : IStoreFileTransaction, IDisposa
     // this text instead and read back as NaN.
     public const string NotANumber = "NaN";
 
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _setMetadata;
-    private readonly SqliteParameter _metadataName;
-    private readonly SqliteParameter _metadataValue;
+    private readonly SqliteStatement _upsert;
+    private readonly int _upsertKey;
+    private readonly int _upsertKind;
+    private readonly int _upsertValue;
+    private readonly SqliteStatement _delete;
+    private readonly int _deleteKey;
+    private readonly SqliteStatement _deleteAll;
+    private readonly SqliteStatement _setMetadata;
+    private readonly int _metadataName;
+    private readonly int _metadataValue;
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _begin;
-    private readonly SqliteCommand _commit;
-    private readonly SqliteCommand _rollBack;
+    private readonly SqliteStatement _begin;
+    private readonly SqliteStatement _commit;
+    private readonly SqliteStatement _rollBack;
 
     public SqlitePreferenceCommands(SqliteConnection connection)
     {
         _connection = connection;
 
         // IMMEDIATE takes the write lock at once, so a commit never waits on or loses to a reader.
-        _begin = Prepare(connection, "BEGIN IMMEDIATE");
-        _commit = Prepare(connection, "COMMIT");
-        _rollBack = Prepare(connection, "ROLLBACK");
-        _upsert = Prepare(
+        _begin = new SqliteStatement(connection, "BEGIN IMMEDIATE");
+        _commit = new SqliteStatement(connection, "COMMIT");
+        _rollBack = new SqliteStatement(connection, "ROLLBACK");
+        _upsert = new SqliteStatement(
             connection,
             "INSERT INTO preferences(key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            "$key",
-            "$kind",
-            "$value");
-        _upsertKey = _upsert.Parameters[0];
-        _upsertKind = _upsert.Parameters[1];
-        _upsertValue = _upsert.Parameters[2];
-        _delete = Prepare(connection, "DELETE FROM preferences WHERE key = $key", "$key");
-        _deleteKey = _delete.Parameters[0];
-        _deleteAll = Prepare(connection, "DELETE FROM preferences");
-        _setMetadata = Prepare(
+            + "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        _upsertKey = _upsert.Parameter("$key");
+        _upsertKind = _upsert.Parameter("$kind");
+        _upsertValue = _upsert.Parameter("$value");
+        _delete = new SqliteStatement(connection, "DELETE FROM preferences WHERE key = $key");
+        _deleteKey = _delete.Parameter("$key");
+        _deleteAll = new SqliteStatement(connection, "DELETE FROM preferences");
+        _setMetadata = new SqliteStatement(
             connection,
             "INSERT INTO store_metadata(name, value) VALUES ($name, $value) "
-            + "ON CONFLICT(name) DO UPDATE SET value = excluded.value",
-            "$name",
-            "$value");
-        _metadataName = _setMetadata.Parameters[0];
-        _metadataValue = _setMetadata.Parameters[1];
+            + "ON CONFLICT(name) DO UPDATE SET value = excluded.value");
+        _metadataName = _setMetadata.Parameter("$name");
+        _metadataValue = _setMetadata.Parameter("$value");
     }
 
-    public void Upsert(string key, int value) => Upsert(key, PreferenceKindNames.Int, value);
+    public void Upsert(string key, int value)
+    {
+        BindKey(key, PreferenceKindNames.Int);
+        _upsert.Bind(_upsertValue, value);
+        _upsert.Run();
+    }
 
     // A float widens to a double exactly, and that double narrows back to the same float.
-    public void Upsert(string key, float value) =>
-        Upsert(key, PreferenceKindNames.Float, float.IsNaN(value) ? NotANumber : (double)value);
+    public void Upsert(string key, float value)
+    {
+        BindKey(key, PreferenceKindNames.Float);
+        if (float.IsNaN(value))
+        {
+            _upsert.Bind(_upsertValue, NotANumber);
+        }
+        else
+        {
+            _upsert.Bind(_upsertValue, (double)value);
+        }
 
-    public void Upsert(string key, string value) => Upsert(key, PreferenceKindNames.String, value);
+        _upsert.Run();
+    }
+
+    public void Upsert(string key, ReadOnlySpan<char> value)
+    {
+        BindKey(key, PreferenceKindNames.String);
+        _upsert.Bind(_upsertValue, value);
+        _upsert.Run();
+    }
 
     public void Delete(string key)
     {
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        _delete.Bind(_deleteKey, key);
+        _delete.Run();
     }
 
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    public void DeleteAll() => _deleteAll.Run();
 
     public void SetMetadata(string name, string value)
     {
-        _metadataName.Value = name;
-        _metadataValue.Value = value;
-        _setMetadata.ExecuteNonQuery();
+        _setMetadata.Bind(_metadataName, name);
+        _setMetadata.Bind(_metadataValue, value);
+        _setMetadata.Run();
     }
 
-    public void Begin() => _begin.ExecuteNonQuery();
+    public void Begin() => _begin.Run();
 
     /// <summary>A committed transaction that adds and removes a metadata row: a real write that changes nothing.</summary>
     public void CheckWrite()
@@ -107,14 +125,14 @@ internal sealed class SqlitePreferenceCommands : IStoreFileTransaction, IDisposa
         }
     }
 
-    public void Commit() => _commit.ExecuteNonQuery();
+    public void Commit() => _commit.Run();
 
     public void RollBack()
     {
         // After a full disk or an I/O error SQLite may already have rolled the transaction back itself.
         if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
         {
-            _rollBack.ExecuteNonQuery();
+            _rollBack.Run();
         }
     }
 
@@ -129,24 +147,9 @@ internal sealed class SqlitePreferenceCommands : IStoreFileTransaction, IDisposa
         _setMetadata.Dispose();
     }
 
-    private void Upsert(string key, string kind, object value)
+    private void BindKey(string key, string kind)
     {
-        _upsertKey.Value = key;
-        _upsertKind.Value = kind;
-        _upsertValue.Value = value;
-        _upsert.ExecuteNonQuery();
-    }
-
-    private static SqliteCommand Prepare(SqliteConnection connection, string sql, params string[] parameterNames)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameterNames)
-        {
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        }
-
-        command.Prepare();
-        return command;
+        _upsert.Bind(_upsertKey, key);
+        _upsert.Bind(_upsertKind, kind);
     }
 }

@@ -128,19 +128,21 @@ public sealed partial class GameManager : Singleton<GameManager>
         SetUI();
     }
 
+    // One routine for the life of the loop: starting a new one every half second would allocate it each time.
     private IEnumerator Tick()
     {
-        yield return HalfSecond;
-        RunActions(ActionsPerHalfSecond);
-        var wasSecond = IsSecond;
-        IsSecond = !wasSecond;
-        if (!wasSecond)
+        while (true)
         {
-            RunActions(ActionsPerSecond);
-            RunStep(_checkReproductions ??= CheckReproductions);
+            yield return HalfSecond;
+            RunActions(ActionsPerHalfSecond);
+            var wasSecond = IsSecond;
+            IsSecond = !wasSecond;
+            if (!wasSecond)
+            {
+                RunActions(ActionsPerSecond);
+                RunStep(_checkReproductions ??= CheckReproductions);
+            }
         }
-
-        DoOperations();
     }
 
     /// <summary>A failing step is logged and the loop goes on: one broken action must not freeze the game.</summary>

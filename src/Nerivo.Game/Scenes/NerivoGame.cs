@@ -13,8 +13,8 @@ namespace Nerivo.Game.Scenes;
 
 /// <summary>
 /// The game as a host starts it. <see cref="Load"/> reads the content files before any window or save
-/// is opened, so a bad file stops the game with nothing written; <see cref="Start"/> registers the
-/// scenes and loads the start scene. The host gives the world its platform services (the save,
+/// is opened, so a bad file stops the game with nothing written; <see cref="PrepareLooks"/> may start
+/// painting the looks ahead; <see cref="Start"/> registers the scenes and loads the start scene. The host gives the world its platform services (the save,
 /// haptics, the social service and the rest of <c>Nerivo.Engine.Services</c>) before it starts.
 /// </summary>
 public sealed class NerivoGame : IGameSetup
@@ -26,6 +26,9 @@ public sealed class NerivoGame : IGameSetup
         Quotes = quotes;
         Links = links;
     }
+
+    private PreparedFishLooks? _looks;
+    private PreparedCaustics? _caustics;
 
     public string ContentFolder { get; }
 
@@ -44,6 +47,17 @@ public sealed class NerivoGame : IGameSetup
     {
         ArgumentNullException.ThrowIfNull(contentFolder);
         return new NerivoGame(contentFolder, SpeciesContent.Load(contentFolder), QuotesContent.Load(contentFolder), SettingsLinks.Load(contentFolder));
+    }
+
+    /// <summary>
+    /// Starts painting the fish looks and the caustics on worker threads now, so that they are done
+    /// while the host still opens its save and its window; <see cref="Start"/> takes them. Calling it
+    /// again before that start does nothing more.
+    /// </summary>
+    public void PrepareLooks()
+    {
+        _looks ??= PreparedFishLooks.Start(Species.Records);
+        _caustics ??= PreparedCaustics.Start();
     }
 
     public void Start(World world)
@@ -93,8 +107,11 @@ public sealed class NerivoGame : IGameSetup
         }
 
         // The fish looks and the caustics are made meanwhile on worker threads; the game scene takes them when it loads.
-        var looks = PreparedFishLooks.Start(Species.Records);
-        world.Services.Set(PreparedCaustics.Start());
+        // Each start takes what was prepared for it; a later start prepares its own.
+        PrepareLooks();
+        var looks = _looks!;
+        world.Services.Set(_caustics!);
+        (_looks, _caustics) = (null, null);
         world.SceneCatalog.Register(0, StartScene.Name, w => StartScene.Build(w, ui));
         world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui, Species, Quotes, looks));
         world.LoadScene(0);

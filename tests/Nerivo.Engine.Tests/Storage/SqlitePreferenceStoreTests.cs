@@ -173,6 +173,7 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreBehaviour
         });
 
         Assert.StartsWith($"The save {StorePath} cannot be written: ", refused.Message, StringComparison.Ordinal);
+        Assert.Contains("the disk gave up", Assert.IsType<SqliteException>(refused.InnerException).Message, StringComparison.Ordinal);
         Assert.Equal("2000", Store.GetString("CurrentCells"));
         Assert.Same(refused, Assert.Single(failures));
         Assert.Same(refused, Assert.Throws<PreferenceStoreWriteException>(() => Store.SetInt("CurrentPearls", 11)));
@@ -193,6 +194,70 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreBehaviour
         Assert.Equal("2000", reopened.GetString("CurrentCells"));
         Assert.Equal(10, reopened.GetInt("CurrentPearls"));
         Assert.False(reopened.HasKey("Clownfish_SavedData"));
+    }
+
+    [Fact]
+    public async Task A_write_while_another_connection_holds_the_file_waits_for_it_and_goes_through()
+    {
+        Store.SetInt("CurrentPearls", 10);
+        using var other = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        var released = Task.Run(async () =>
+        {
+            await Task.Delay(400);
+            using var commit = other.CreateCommand();
+            commit.CommandText = "COMMIT";
+            commit.ExecuteNonQuery();
+        });
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        using (var scope = Store.BeginTransaction())
+        {
+            Store.SetInt("CurrentPearls", 11);
+            scope.Commit();
+        }
+
+        await released;
+        Assert.True(waited.ElapsedMilliseconds >= 300, $"the write went through after {waited.ElapsedMilliseconds} ms, while the file was held");
+        Store.Dispose();
+        using var reopened = SqlitePreferenceStore.Open(StorePath, _log, _time);
+        Assert.Equal(11, reopened.GetInt("CurrentPearls"));
+    }
+
+    [Fact]
+    public void Committed_writes_of_every_kind_allocate_nothing_once_running()
+    {
+        var texts = new[] { "48250750.5", "48252270.5", "-0.25" };
+        void Save(int round)
+        {
+            using var scope = Store.BeginTransaction();
+            Store.SetString("CurrentCells", texts[round % texts.Length]);
+            Store.SetInt("CurrentPearls", round);
+            Store.SetFloat("Volume", round % 2 == 0 ? float.NaN : 0.5f);
+            scope.Commit();
+            Store.SetInt("Taps", round);
+        }
+
+        for (var round = 0; round < 50; round++)
+        {
+            Save(round);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 500; round++)
+        {
+            Save(round);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Store.Dispose();
+        using var reopened = SqlitePreferenceStore.Open(StorePath, _log, _time);
+        Assert.Equal((texts[499 % 3], 499, 0.5f, 499), (reopened.GetString("CurrentCells"), reopened.GetInt("CurrentPearls"), reopened.GetFloat("Volume"), reopened.GetInt("Taps")));
     }
 
     [Fact]

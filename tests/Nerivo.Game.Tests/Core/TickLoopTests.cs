@@ -50,6 +50,27 @@ public class TickLoopTests
     }
 
     [Fact]
+    public void ALoopStoppedByOneOfItsOwnStepsStaysStopped()
+    {
+        // A reset or a restore stops the loop from wherever it is asked; the tick must not start itself again.
+        var test = new GameTestWorld();
+        var manager = test.World.CreateObject("GameManager").AddComponent<GameManager>();
+        test.Frames(1);
+        var steps = 0;
+        manager.AddSecondAction(() =>
+        {
+            steps++;
+            manager.StopOperations();
+        });
+
+        test.Run(4.0);
+
+        Assert.Equal(1, steps);
+        Assert.False(manager.IsTickLoopRunning);
+        Assert.Equal(2001m, manager.CurrentCells);
+    }
+
+    [Fact]
     public void TestModeSetsTheBalanceOnEveryStart()
     {
         var test = new GameTestWorld();
