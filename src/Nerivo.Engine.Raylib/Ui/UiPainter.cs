@@ -39,6 +39,28 @@ internal static class UiPainter
         Rlgl.End();
     }
 
+    /// <summary>Quads of four corners each, in order around each quad, placed in the window through the matrix.</summary>
+    public static void QuadList(ReadOnlySpan<UiVertex> corners, in Matrix3x2 toWindow, Color color)
+    {
+        if (corners.Length < 4)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(corners.Length);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i + 3 < corners.Length; i += 4)
+        {
+            Put(corners[i], toWindow);
+            Put(corners[i + 1], toWindow);
+            Put(corners[i + 2], toWindow);
+            Put(corners[i + 3], toWindow);
+        }
+
+        Rlgl.End();
+    }
+
     /// <summary>
     /// A soft rim one window pixel wide around a convex polygon, from its colour to clear, so plain shapes
     /// have smooth edges where the window has no multisampling. It samples where the polygon's first corner does.
