@@ -35,6 +35,9 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>Draws made in the last frame by the 3D renderer, and the renderers they drew.</summary>
     public (int Draws, int Instances, long Triangles) LastDraws => (_scene.LastDrawCount, _scene.LastInstanceCount, _scene.LastTriangleCount);
 
+    /// <summary>The last frame's interface: elements drawn and its draw calls at the least.</summary>
+    public (int Elements, int Batches) LastInterface => (_interface.LastDrawnCount, _interface.LastBatchCount);
+
     /// <summary>Opaque interface panels the last frame's scene was not drawn behind.</summary>
     public int HiddenPanels => _scene.LastHiddenPanelCount;
 

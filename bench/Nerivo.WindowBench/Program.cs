@@ -116,6 +116,8 @@ public static class Program
         Console.WriteLine($"3D draws                  {draws,11}   {draws,13}   {bareDraws,4}");
         Console.WriteLine($"instances                 {instances,11}   {instances,13}   {bareInstances,4}");
         Console.WriteLine($"3D triangles              {triangles,11:N0}   {triangles,13:N0}   {bareTriangles:N0}");
+        Console.WriteLine($"interface elements        {game.LastInterface.Elements,11}");
+        Console.WriteLine($"interface draw calls      {game.LastInterface.Batches,11}");
         Console.WriteLine($"triangles sent (GL)       {whole.Triangles,11:N0}   {scene.Triangles,13:N0}   {bare.Triangles:N0}");
         Console.WriteLine($"samples passed (GL)       {whole.Samples,11:N0}   {scene.Samples,13:N0}   {bare.Samples:N0}");
         Console.WriteLine($"frame, median ms          {whole.Median,11:0.00}   {scene.Median,13:0.00}   {bare.Median:0.00}");

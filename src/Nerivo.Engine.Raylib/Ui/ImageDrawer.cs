@@ -51,11 +51,12 @@ internal sealed class ImageDrawer
         else
         {
             var texture = sprite.Texture;
-            UiPainter.SetTexture(_textures.IdOf(texture));
+            var place = _textures.Place(texture);
+            UiPainter.SetTexture(place.Id);
             var source = sprite.Source;
             if (sprite.IsSliced && fill != FillMethod.Radial360)
             {
-                DrawSliced(image, sprite, rect, node.LocalToWindow, color);
+                DrawSliced(image, sprite, place, rect, node.LocalToWindow, color);
                 return;
             }
 
@@ -64,7 +65,7 @@ internal sealed class ImageDrawer
                 rect = FitAspect(rect, source.Width, source.Height);
             }
 
-            map = new UvMap(rect, source.X / texture.Width, source.Y / texture.Height, source.XMax / texture.Width, source.YMax / texture.Height);
+            map = new UvMap(rect, place.U(source.X), place.V(source.Y), place.U(source.XMax), place.V(source.YMax));
         }
 
         var radius = image.CornerRadius;
@@ -122,9 +123,8 @@ internal sealed class ImageDrawer
     }
 
     /// <summary>Nine cells: corners keep their size, edges stretch one way, the middle both; borders shrink together when the rectangle is too small for them.</summary>
-    private static void DrawSliced(UiImage image, Sprite sprite, Rect rect, in Matrix3x2 toWindow, Color color)
+    private static void DrawSliced(UiImage image, Sprite sprite, in SpritePlace place, Rect rect, in Matrix3x2 toWindow, Color color)
     {
-        var texture = sprite.Texture;
         var source = sprite.Source;
         var borders = sprite.Borders;
         var scale = sprite.BorderScale;
@@ -138,13 +138,11 @@ internal sealed class ImageDrawer
         Span<float> ys = stackalloc float[] { rect.YMax, rect.YMax - (top * shrinkY), rect.Y + (bottom * shrinkY), rect.Y };
         Span<float> us = stackalloc float[]
         {
-            source.X / texture.Width, (source.X + borders.Left) / texture.Width,
-            (source.XMax - borders.Right) / texture.Width, source.XMax / texture.Width,
+            place.U(source.X), place.U(source.X + borders.Left), place.U(source.XMax - borders.Right), place.U(source.XMax),
         };
         Span<float> vs = stackalloc float[]
         {
-            source.Y / texture.Height, (source.Y + borders.Top) / texture.Height,
-            (source.YMax - borders.Bottom) / texture.Height, source.YMax / texture.Height,
+            place.V(source.Y), place.V(source.Y + borders.Top), place.V(source.YMax - borders.Bottom), place.V(source.YMax),
         };
         Span<UiVertex> cell = stackalloc UiVertex[4];
         for (var row = 0; row < 3; row++)

@@ -13,7 +13,27 @@ internal static class UiPainter
 {
     private const int Quads = 0x0007;
 
-    public static void SetTexture(uint id) => Rlgl.SetTexture(id);
+    private static uint CurrentTexture { get; set; }
+
+    /// <summary>Texture changes since <see cref="BeginFrame"/>: each starts another draw call.</summary>
+    public static int TextureChanges { get; private set; }
+
+    public static void BeginFrame()
+    {
+        CurrentTexture = 0;
+        TextureChanges = 0;
+    }
+
+    public static void SetTexture(uint id)
+    {
+        if (id != CurrentTexture)
+        {
+            CurrentTexture = id;
+            TextureChanges++;
+        }
+
+        Rlgl.SetTexture(id);
+    }
 
     public static void Fan(ReadOnlySpan<UiVertex> polygon, in Matrix3x2 toWindow, Color color)
     {
