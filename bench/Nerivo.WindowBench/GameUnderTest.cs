@@ -103,6 +103,27 @@ internal sealed class GameUnderTest : IDisposable
         InterfaceBytes += after - drawn;
     }
 
+    /// <summary>
+    /// One frame with the world stepped but no 3D scene: a cleared window with the interface over it or
+    /// without, so the difference is what drawing the interface costs, free of the scene's noise.
+    /// </summary>
+    public void BareInterfaceFrame(bool drawInterface, Action? begin = null, Action? end = null)
+    {
+        UpdateDisplay();
+        RaylibInput.Poll(World.Input);
+        World.Step(MathF.Min(RaylibApi.GetFrameTime(), 1f / 3f));
+        RaylibApi.BeginDrawing();
+        begin?.Invoke();
+        RaylibApi.ClearBackground(Raylib_cs.Color.DarkBlue);
+        if (drawInterface)
+        {
+            _interface.Draw(World);
+        }
+
+        end?.Invoke();
+        RaylibApi.EndDrawing();
+    }
+
     public void Dispose()
     {
         World.Quit();

@@ -39,7 +39,9 @@ public static class Program
         {
             var at = Array.IndexOf(args, "--scene");
             var scene = at >= 0 && at + 1 < args.Length ? args[at + 1] : "tank";
-            return Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace);
+            return args.Contains("--interface-alone")
+                ? RunInterface(content, scene, frames, rounds, warmUp)
+                : Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace);
         }
         finally
         {
@@ -135,6 +137,47 @@ public static class Program
         Console.WriteLine($"allocated while running: {allocated} bytes in {steppedFrames} frames, {perFrame:0.0} bytes per frame (goal 0)");
         Console.WriteLine($"  of which world steps {game.StepBytes}, 3D drawing {game.SceneBytes}, interface and swap {game.InterfaceBytes}; {game.AllocatingFrames} frames allocated anything");
         return wholeRatio <= RatioGoal && allocated == 0 ? 0 : 1;
+    }
+
+    /// <summary>The interface alone over a cleared window against the same frames without it, rounds in turning order.</summary>
+    private static int RunInterface(string content, string screen, int frames, int rounds, int warmUp)
+    {
+        using var game = GameUnderTest.Open(content, screen);
+        using var counters = GlCounters.TryOpen();
+        for (var i = 0; i < warmUp; i++)
+        {
+            game.BareInterfaceFrame(drawInterface: true);
+        }
+
+        var with = new Block(frames * rounds);
+        var without = new Block(frames * rounds);
+        var differences = new List<double>(rounds);
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var turn = 0; turn < 2; turn++)
+            {
+                if ((round + turn) % 2 == 0)
+                {
+                    with.Measure(frames, static g => g.BareInterfaceFrame(true), game);
+                }
+                else
+                {
+                    without.Measure(frames, static g => g.BareInterfaceFrame(false), game);
+                }
+            }
+
+            differences.Add(with.RoundMedian - without.RoundMedian);
+            if (counters is not null)
+            {
+                with.AddCount(counters.Count((b, e) => game.BareInterfaceFrame(true, b, e)));
+            }
+        }
+
+        Console.WriteLine($"scene {screen}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, interface alone over a cleared window, {rounds} rounds of {frames} frames");
+        Console.WriteLine($"interface: {game.LastInterface.Elements} elements, {game.LastInterface.Batches} draw calls, {with.Triangles:N0} triangles, {with.Samples:N0} samples");
+        Console.WriteLine($"frame with / without, median ms: {with.Median:0.000} / {without.Median:0.000}; process CPU ms/frame {with.ProcessCpu:0.00} / {without.ProcessCpu:0.00}");
+        Console.WriteLine($"interface cost, median of per-round differences: {Median(differences):0.000} ms ({differences.Min():0.000} to {differences.Max():0.000})");
+        return 0;
     }
 
     internal static double Median(List<double> values) => Percentile(values, 0.5);
