@@ -127,7 +127,13 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         Rectangle* recs = null;
         var atlas = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, pixelSize, AtlasPadding, 0);
         Span<(int X, int Y)> places = stackalloc (int X, int Y)[CornerMasks.LargestRadius];
-        var shapesTop = AddShapes(ref atlas, places);
+        var glyphRows = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            glyphRows = MathF.Max(glyphRows, recs[i].Y + recs[i].Height);
+        }
+
+        var shapesTop = AddShapes(ref atlas, (int)MathF.Ceiling(glyphRows) + AtlasPadding, places);
         var spritesTop = atlas.Height;
         Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
         Raylib_cs.Raylib.ImageResizeCanvas(ref atlas, atlas.Width, spritesTop + SpriteRows, 0, 0, new Color(0, 0, 0, 0));
@@ -233,15 +239,18 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         return _otherIndex.TryGetValue(codepoint, out var index) ? index : -1;
     }
 
-    /// <summary>Grows the atlas downwards by a strip holding a solid square and the corner masks; returns the strip's top row.</summary>
-    private static int AddShapes(ref Image atlas, Span<(int X, int Y)> places)
+    /// <summary>
+    /// Puts a strip holding a solid square and the corner masks right below the glyphs (raylib's atlas is a
+    /// square with its lower rows empty), cutting or growing the atlas to end there; returns the strip's top row.
+    /// </summary>
+    private static int AddShapes(ref Image atlas, int glyphRows, Span<(int X, int Y)> places)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
         {
             Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
         }
 
-        var top = (atlas.Height + 3) & ~3;
+        var top = (Math.Min(glyphRows, atlas.Height) + 3) & ~3;
         var strip = CornerMasks.Layout(atlas.Width, places);
         Raylib_cs.Raylib.ImageResizeCanvas(ref atlas, atlas.Width, top + strip, 0, 0, new Color(255, 255, 255, 0));
         CornerMasks.Paint(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, top, places);

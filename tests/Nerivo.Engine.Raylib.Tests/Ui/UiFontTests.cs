@@ -77,6 +77,11 @@ public sealed class UiFontTests : IClassFixture<UiFontTests.LoadedFont>
         }
 
         Assert.True(solid.Y > lowestGlyph);
+
+        // The middle of an 'H' is its crossbar: the glyphs are still where their quads say after the atlas was cut to them.
+        var h = _font.Glyph('H');
+        Assert.True(_font.AlphaAt((h.U0 + h.U1) * 0.5f, (h.V0 + h.V1) * 0.5f) > 200);
+        Assert.Equal(0, _font.AlphaAt(h.U0, h.V0));
         foreach (var radius in new[] { 1, 12, 28, CornerMasks.LargestRadius })
         {
             Assert.True(_font.TryCornerMask(radius, out var u0, out var v0, out var u1, out var v1));
