@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nerivo.Engine.Rendering;
 using Raylib_cs;
 
@@ -8,7 +9,8 @@ namespace Nerivo.Engine.Raylib.Ui;
 /// atlas's free rows, so panels, texts and pictures share one texture and the interface draws in few
 /// calls; large, repeating or sharp-pixelled ones, and any once the rows are full, get a texture of their
 /// own. Each is uploaded on first use and again, freshly, whenever its version changes; own textures are
-/// freed when no frame has drawn them for a while, atlas places are kept.
+/// freed when no frame has drawn them for a while. Atlas places are kept for as long as their texture
+/// lives (held weakly, so a dropped picture does not stay in memory for its place's sake).
 /// </summary>
 internal sealed unsafe class UiTextures : IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed unsafe class UiTextures : IDisposable
     private const int AtlasGap = 8;
 
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<Texture, Entry> _inAtlas = new();
     private readonly UiFont? _font;
     private ShelfPacker? _shelves;
     private byte[] _bordered = [];
@@ -33,6 +36,7 @@ internal sealed unsafe class UiTextures : IDisposable
         _font = font;
     }
 
+    /// <summary>Pictures with a texture of their own.</summary>
     public int Count => _entries.Count;
 
     /// <summary>Call once a frame before drawing; frees what has long gone unused.</summary>
@@ -46,7 +50,7 @@ internal sealed unsafe class UiTextures : IDisposable
 
         foreach (var (texture, entry) in _entries)
         {
-            if (!entry.InAtlas && _frame - entry.LastUsedFrame >= ReleaseAfterFrames)
+            if (_frame - entry.LastUsedFrame >= ReleaseAfterFrames)
             {
                 Rlgl.UnloadTexture(entry.Place.Id);
                 _entries.Remove(texture);
@@ -57,6 +61,16 @@ internal sealed unsafe class UiTextures : IDisposable
     /// <summary>Where the texture is on the GPU, uploading it first when it is new or has changed.</summary>
     public SpritePlace Place(Texture texture)
     {
+        if (_inAtlas.TryGetValue(texture, out var placed))
+        {
+            if (placed.Version != texture.Version)
+            {
+                Refresh(texture, placed);
+            }
+
+            return placed.Place;
+        }
+
         if (_entries.TryGetValue(texture, out var entry))
         {
             if (entry.Version != texture.Version)
@@ -67,6 +81,12 @@ internal sealed unsafe class UiTextures : IDisposable
         else
         {
             entry = Add(texture);
+            if (entry.InAtlas)
+            {
+                _inAtlas.Add(texture, entry);
+                return entry.Place;
+            }
+
             _entries.Add(texture, entry);
         }
 
@@ -94,13 +114,11 @@ internal sealed unsafe class UiTextures : IDisposable
     {
         foreach (var entry in _entries.Values)
         {
-            if (!entry.InAtlas)
-            {
-                Rlgl.UnloadTexture(entry.Place.Id);
-            }
+            Rlgl.UnloadTexture(entry.Place.Id);
         }
 
         _entries.Clear();
+        _inAtlas.Clear();
     }
 
     private Entry Add(Texture texture)
