@@ -51,12 +51,11 @@ internal sealed class ImageDrawer
         else
         {
             var texture = sprite.Texture;
-            var place = _textures.Place(texture);
-            UiPainter.SetTexture(place.Id);
+            UiPainter.SetTexture(_textures.IdOf(texture));
             var source = sprite.Source;
             if (sprite.IsSliced && fill != FillMethod.Radial360)
             {
-                DrawSliced(image, sprite, place, rect, node.LocalToWindow, color);
+                DrawSliced(image, sprite, rect, node.LocalToWindow, color);
                 return;
             }
 
@@ -65,7 +64,7 @@ internal sealed class ImageDrawer
                 rect = FitAspect(rect, source.Width, source.Height);
             }
 
-            map = new UvMap(rect, place.U(source.X), place.V(source.Y), place.U(source.XMax), place.V(source.YMax));
+            map = new UvMap(rect, source.X / texture.Width, source.Y / texture.Height, source.XMax / texture.Width, source.YMax / texture.Height);
         }
 
         var radius = image.CornerRadius;
@@ -123,8 +122,9 @@ internal sealed class ImageDrawer
     }
 
     /// <summary>Nine cells: corners keep their size, edges stretch one way, the middle both; borders shrink together when the rectangle is too small for them.</summary>
-    private static void DrawSliced(UiImage image, Sprite sprite, in SpritePlace place, Rect rect, in Matrix3x2 toWindow, Color color)
+    private static void DrawSliced(UiImage image, Sprite sprite, Rect rect, in Matrix3x2 toWindow, Color color)
     {
+        var texture = sprite.Texture;
         var source = sprite.Source;
         var borders = sprite.Borders;
         var scale = sprite.BorderScale;
@@ -138,11 +138,13 @@ internal sealed class ImageDrawer
         Span<float> ys = stackalloc float[] { rect.YMax, rect.YMax - (top * shrinkY), rect.Y + (bottom * shrinkY), rect.Y };
         Span<float> us = stackalloc float[]
         {
-            place.U(source.X), place.U(source.X + borders.Left), place.U(source.XMax - borders.Right), place.U(source.XMax),
+            source.X / texture.Width, (source.X + borders.Left) / texture.Width,
+            (source.XMax - borders.Right) / texture.Width, source.XMax / texture.Width,
         };
         Span<float> vs = stackalloc float[]
         {
-            place.V(source.Y), place.V(source.Y + borders.Top), place.V(source.YMax - borders.Bottom), place.V(source.YMax),
+            source.Y / texture.Height, (source.Y + borders.Top) / texture.Height,
+            (source.YMax - borders.Bottom) / texture.Height, source.YMax / texture.Height,
         };
         Span<UiVertex> cell = stackalloc UiVertex[4];
         for (var row = 0; row < 3; row++)

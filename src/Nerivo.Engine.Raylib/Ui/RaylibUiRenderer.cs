@@ -13,7 +13,7 @@ namespace Nerivo.Engine.Raylib.Ui;
 public sealed class RaylibUiRenderer : IDisposable
 {
     private readonly UiFont _font;
-    private readonly UiTextures _textures;
+    private readonly UiTextures _textures = new();
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
     private readonly LineDrawer _lines;
@@ -28,7 +28,6 @@ public sealed class RaylibUiRenderer : IDisposable
             _font.UploadAtlas();
         }
 
-        _textures = new UiTextures(_font);
         _images = new ImageDrawer(_textures, _font);
         _texts = new TextDrawer(_font);
         _lines = new LineDrawer(_font);
@@ -64,11 +63,10 @@ public sealed class RaylibUiRenderer : IDisposable
         var height = world.Display.Height;
         var drawn = 0;
 
-        var nodes = frame.Nodes;
-        PlaceSprites(nodes);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        var nodes = frame.Nodes;
         for (var i = 0; i < nodes.Length; i++)
         {
             ref readonly var node = ref nodes[i];
@@ -107,20 +105,6 @@ public sealed class RaylibUiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         LastDrawnCount = drawn;
         LastBatchCount = 1 + UiPainter.TextureChanges + _scissor.Changes;
-    }
-
-    /// <summary>Puts every shown sprite on the GPU before anything is drawn, so the atlas's mip levels are renewed once.</summary>
-    private void PlaceSprites(ReadOnlySpan<UiNode> nodes)
-    {
-        for (var i = 0; i < nodes.Length; i++)
-        {
-            if (nodes[i].Graphic is UiImage { Sprite: { } sprite } image && image.DrawColor.A > 0f)
-            {
-                _textures.Place(sprite.Texture);
-            }
-        }
-
-        _textures.FinishUploads();
     }
 
     public void Dispose()

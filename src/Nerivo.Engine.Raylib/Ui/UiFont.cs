@@ -18,9 +18,6 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// <summary>Empty pixels around each glyph in the atlas, so the smaller mip levels keep glyphs apart.</summary>
     private const int AtlasPadding = 8;
 
-    /// <summary>Rows below the glyphs and the corner masks for interface pictures, so they share the texts' texture.</summary>
-    private const int SpriteRows = 1024;
-
     /// <summary>How much of that padding each glyph's quad takes along, so filtering keeps the soft edge.</summary>
     private const int QuadMargin = 3;
 
@@ -33,15 +30,13 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     private readonly int _shapesTop;
     private readonly int _atlasWidth;
     private readonly int _atlasHeight;
-    private readonly int _spritesTop;
     private Image _atlasImage;
     private Texture2D _atlas;
 
-    private UiFont(FontFileMetrics metrics, int pixelSize, FontGlyph[] glyphs, int[] codepoints, Image atlasImage, int shapesTop, int spritesTop, ReadOnlySpan<(int X, int Y)> maskPlaces)
+    private UiFont(FontFileMetrics metrics, int pixelSize, FontGlyph[] glyphs, int[] codepoints, Image atlasImage, int shapesTop, ReadOnlySpan<(int X, int Y)> maskPlaces)
     {
         _metrics = metrics;
         _shapesTop = shapesTop;
-        _spritesTop = spritesTop;
         _atlasWidth = atlasImage.Width;
         _atlasHeight = atlasImage.Height;
         maskPlaces.CopyTo(_maskPlaces);
@@ -71,14 +66,6 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     /// <summary>The atlas's GL texture, 0 until uploaded.</summary>
     public uint AtlasTextureId => _atlas.Id;
-
-    /// <summary>The atlas's size in texels; RGBA, mipmapped.</summary>
-    internal int AtlasWidth => _atlasWidth;
-
-    internal int AtlasHeight => _atlasHeight;
-
-    /// <summary>The atlas's free part for interface pictures: its full width, from this row to the bottom.</summary>
-    internal int SpritesTop => _spritesTop;
 
     /// <summary>
     /// Where the atlas is solid white, below the glyphs beside the corner masks, so plain shapes share the
@@ -134,9 +121,6 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         }
 
         var shapesTop = AddShapes(ref atlas, (int)MathF.Ceiling(glyphRows) + AtlasPadding, places);
-        var spritesTop = atlas.Height;
-        Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        Raylib_cs.Raylib.ImageResizeCanvas(ref atlas, atlas.Width, spritesTop + SpriteRows, 0, 0, new Color(0, 0, 0, 0));
         var glyphs = new FontGlyph[codepoints.Length];
         for (var i = 0; i < glyphs.Length; i++)
         {
@@ -147,7 +131,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
         var solid = new Vector2(CornerMasks.SolidSize * 0.5f / atlas.Width, (shapesTop + (CornerMasks.SolidSize * 0.5f)) / atlas.Height);
-        return new UiFont(metrics, pixelSize, glyphs, codepoints, atlas, shapesTop, spritesTop, places) { SolidUv = solid };
+        return new UiFont(metrics, pixelSize, glyphs, codepoints, atlas, shapesTop, places) { SolidUv = solid };
     }
 
     public float GetAdvance(int codepoint, float fontSize) => Glyph(codepoint).Advance * fontSize * PixelsToEm;
@@ -205,7 +189,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
         var x = Math.Clamp((int)(u * _atlasWidth), 0, _atlasWidth - 1);
         var y = Math.Clamp((int)(v * _atlasHeight), 0, _atlasHeight - 1);
-        return ((byte*)_atlasImage.Data)[(((y * _atlasWidth) + x) * 4) + 3];
+        return ((byte*)_atlasImage.Data)[(((y * _atlasWidth) + x) * 2) + 1];
     }
 
     public void Dispose()
