@@ -38,6 +38,9 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>Draws made in the last frame by the 3D renderer, and the renderers they drew.</summary>
     public (int Draws, int Instances, long Triangles) LastDraws => (_scene.LastDrawCount, _scene.LastInstanceCount, _scene.LastTriangleCount);
 
+    /// <summary>The last frame's interface: elements drawn and its draw calls at the least.</summary>
+    public (int Elements, int Batches) LastInterface => (_interface.LastDrawnCount, _interface.LastBatchCount);
+
     /// <summary>Opaque interface panels the last frame's scene was not drawn behind.</summary>
     public int HiddenPanels => _scene.LastHiddenPanelCount;
 
@@ -128,6 +131,27 @@ internal sealed class GameUnderTest : IDisposable
 
         SceneBytes += drawn - stepped;
         InterfaceBytes += after - drawn;
+    }
+
+    /// <summary>
+    /// One frame with the world stepped but no 3D scene: a cleared window with the interface over it or
+    /// without, so the difference is what drawing the interface costs, free of the scene's noise.
+    /// </summary>
+    public void BareInterfaceFrame(bool drawInterface, Action? begin = null, Action? end = null)
+    {
+        UpdateDisplay();
+        RaylibInput.Poll(World.Input);
+        World.Step(MathF.Min(RaylibApi.GetFrameTime(), 1f / 3f));
+        RaylibApi.BeginDrawing();
+        begin?.Invoke();
+        RaylibApi.ClearBackground(Raylib_cs.Color.DarkBlue);
+        if (drawInterface)
+        {
+            _interface.Draw(World);
+        }
+
+        end?.Invoke();
+        RaylibApi.EndDrawing();
     }
 
     public void Dispose()

@@ -45,7 +45,9 @@ public static class Program
                 return SteadyRun.Run(content, Option(args, "--seconds", 60), Option(args, "--warm-up-seconds", 10), trace);
             }
 
-            return Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace);
+            return args.Contains("--interface-alone")
+                ? RunInterface(content, scene, frames, rounds, warmUp)
+                : Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace);
         }
         finally
         {
@@ -122,6 +124,8 @@ public static class Program
         Console.WriteLine($"3D draws                  {draws,11}   {draws,13}   {bareDraws,4}");
         Console.WriteLine($"instances                 {instances,11}   {instances,13}   {bareInstances,4}");
         Console.WriteLine($"3D triangles              {triangles,11:N0}   {triangles,13:N0}   {bareTriangles:N0}");
+        Console.WriteLine($"interface elements        {game.LastInterface.Elements,11}");
+        Console.WriteLine($"interface draw calls      {game.LastInterface.Batches,11}");
         Console.WriteLine($"triangles sent (GL)       {whole.Triangles,11:N0}   {scene.Triangles,13:N0}   {bare.Triangles:N0}");
         Console.WriteLine($"samples passed (GL)       {whole.Samples,11:N0}   {scene.Samples,13:N0}   {bare.Samples:N0}");
         Console.WriteLine($"frame, median ms          {whole.Median,11:0.00}   {scene.Median,13:0.00}   {bare.Median:0.00}");
@@ -140,6 +144,47 @@ public static class Program
         Console.WriteLine($"  of which world steps {game.StepBytes}, 3D drawing {game.SceneBytes}, interface and swap {game.InterfaceBytes}; {game.AllocatingFrames} frames allocated anything");
         Console.WriteLine($"game frames on the main thread, mean ms: world step {game.StepMs / game.Frames:0.00}, 3D scene handed to the driver {game.SceneMs / game.Frames:0.00}, interface and swap {game.InterfaceMs / game.Frames:0.00} (both kinds of frame together)");
         return wholeRatio <= RatioGoal && allocated == 0 ? 0 : 1;
+    }
+
+    /// <summary>The interface alone over a cleared window against the same frames without it, rounds in turning order.</summary>
+    private static int RunInterface(string content, string screen, int frames, int rounds, int warmUp)
+    {
+        using var game = GameUnderTest.Open(content, screen);
+        using var counters = GlCounters.TryOpen();
+        for (var i = 0; i < warmUp; i++)
+        {
+            game.BareInterfaceFrame(drawInterface: true);
+        }
+
+        var with = new Block(frames * rounds);
+        var without = new Block(frames * rounds);
+        var differences = new List<double>(rounds);
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var turn = 0; turn < 2; turn++)
+            {
+                if ((round + turn) % 2 == 0)
+                {
+                    with.Measure(frames, static g => g.BareInterfaceFrame(true), game);
+                }
+                else
+                {
+                    without.Measure(frames, static g => g.BareInterfaceFrame(false), game);
+                }
+            }
+
+            differences.Add(with.RoundMedian - without.RoundMedian);
+            if (counters is not null)
+            {
+                with.AddCount(counters.Count((b, e) => game.BareInterfaceFrame(true, b, e)));
+            }
+        }
+
+        Console.WriteLine($"scene {screen}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, interface alone over a cleared window, {rounds} rounds of {frames} frames");
+        Console.WriteLine($"interface: {game.LastInterface.Elements} elements, {game.LastInterface.Batches} draw calls, {with.Triangles:N0} triangles, {with.Samples:N0} samples");
+        Console.WriteLine($"frame with / without, median ms: {with.Median:0.000} / {without.Median:0.000}; process CPU ms/frame {with.ProcessCpu:0.00} / {without.ProcessCpu:0.00}");
+        Console.WriteLine($"interface cost, median of per-round differences: {Median(differences):0.000} ms ({differences.Min():0.000} to {differences.Max():0.000})");
+        return 0;
     }
 
     internal static double Median(List<double> values) => Percentile(values, 0.5);

@@ -68,10 +68,37 @@ internal sealed class ImageDrawer
         }
 
         var radius = image.CornerRadius;
+        if (sprite is null && (fill == FillMethod.None || image.FillAmount >= 1f) && TryDrawMasked(rect, radius, node.LocalToWindow, color))
+        {
+            return;
+        }
+
         var segments = radius > 0f ? UiShapes.SegmentsFor(radius * PixelsPerUnit(node.LocalToWindow)) : 0;
         Span<UiVertex> outline = stackalloc UiVertex[UiShapes.MaximumOutline];
         var count = UiShapes.RoundedRect(rect, radius, segments, map, outline);
         DrawFilled(outline[..count], image, rect, map, node.LocalToWindow, color, sprite is null);
+    }
+
+    /// <summary>
+    /// A plain rounded rectangle as nine quads over the atlas's corner mask for its radius in window pixels,
+    /// in place of a fan of corner steps and a rim quad per step; its soft pixel lies outside the rectangle,
+    /// as the rim's does. False where no mask fits (square, under a pixel, or rounder than the largest mask).
+    /// </summary>
+    private bool TryDrawMasked(Rect rect, float radius, in Matrix3x2 toWindow, Color color)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
+
+        // Whole pixels rounded down: the mask is then never shrunk, so it is read at its full size, sharp.
+        var whole = (int)(radius * PixelsPerUnit(toWindow));
+        if (radius <= 0f || !_font.TryCornerMask(whole, out var u0, out var v0, out var u1, out var v1) || _font.AtlasTextureId == 0)
+        {
+            return false;
+        }
+
+        Span<UiVertex> quads = stackalloc UiVertex[UiShapes.MaskedQuadCorners];
+        var count = UiShapes.MaskedRoundedRect(rect, radius, whole, new UvMap(rect, u0, v0, u1, v1), quads);
+        UiPainter.QuadList(quads[..count], toWindow, color);
+        return true;
     }
 
     /// <param name="feather">Soften the edges: only for plain shapes, whose edges are the shape's own.</param>

@@ -41,6 +41,9 @@ public sealed class RaylibUiRenderer : IDisposable
     /// <summary>Elements with something drawn in the last frame.</summary>
     public int LastDrawnCount { get; private set; }
 
+    /// <summary>Draw calls of the last frame's interface at the least: one, and one more per texture or clip change.</summary>
+    public int LastBatchCount { get; private set; }
+
     /// <summary>Call between the window's begin and end of drawing, after the 3D scene.</summary>
     public void Draw(World world)
     {
@@ -54,6 +57,8 @@ public sealed class RaylibUiRenderer : IDisposable
         var frame = world.Interface;
         frame.BuildIfStale();
         _textures.BeginFrame();
+        UiPainter.BeginFrame();
+        _scissor.Changes = 0;
         var width = world.Display.Width;
         var height = world.Display.Height;
         var drawn = 0;
@@ -99,6 +104,7 @@ public sealed class RaylibUiRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         LastDrawnCount = drawn;
+        LastBatchCount = 1 + UiPainter.TextureChanges + _scissor.Changes;
     }
 
     public void Dispose()

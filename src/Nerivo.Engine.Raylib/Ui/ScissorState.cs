@@ -15,6 +15,9 @@ internal struct ScissorState
     private int _width;
     private int _height;
 
+    /// <summary>Clip changes so far, each of which flushes the batch.</summary>
+    public int Changes { get; set; }
+
     /// <summary>False when the clip leaves nothing to draw.</summary>
     public bool Apply(in UiNode node, int windowWidth, int windowHeight)
     {
@@ -41,6 +44,7 @@ internal struct ScissorState
             _width = x1 - x0;
             _height = y1 - y0;
             _active = true;
+            Changes++;
             Raylib_cs.Raylib.BeginScissorMode(_x, _y, _width, _height);
         }
 
@@ -53,6 +57,7 @@ internal struct ScissorState
         {
             Raylib_cs.Raylib.EndScissorMode();
             _active = false;
+            Changes++;
         }
     }
 }

@@ -26,12 +26,20 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     private readonly Dictionary<int, int> _otherIndex = new();
     private readonly int _fallbackIndex;
     private readonly FontFileMetrics _metrics;
+    private readonly (int X, int Y)[] _maskPlaces = new (int X, int Y)[CornerMasks.LargestRadius];
+    private readonly int _shapesTop;
+    private readonly int _atlasWidth;
+    private readonly int _atlasHeight;
     private Image _atlasImage;
     private Texture2D _atlas;
 
-    private UiFont(FontFileMetrics metrics, int pixelSize, FontGlyph[] glyphs, int[] codepoints, Image atlasImage)
+    private UiFont(FontFileMetrics metrics, int pixelSize, FontGlyph[] glyphs, int[] codepoints, Image atlasImage, int shapesTop, ReadOnlySpan<(int X, int Y)> maskPlaces)
     {
         _metrics = metrics;
+        _shapesTop = shapesTop;
+        _atlasWidth = atlasImage.Width;
+        _atlasHeight = atlasImage.Height;
+        maskPlaces.CopyTo(_maskPlaces);
         PixelSize = pixelSize;
         _glyphs = glyphs;
         _atlasImage = atlasImage;
@@ -60,9 +68,9 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     public uint AtlasTextureId => _atlas.Id;
 
     /// <summary>
-    /// Where the atlas is solid white: raylib leaves a small white square in its bottom right corner, so
-    /// plain shapes can share the texts' texture and the interface needs fewer draw calls. Every corner
-    /// of a shape samples the same point, so no mip level blurs it. Null when the square is not there.
+    /// Where the atlas is solid white, below the glyphs beside the corner masks, so plain shapes share the
+    /// texts' texture and the interface needs fewer draw calls. Every corner of a shape samples the same
+    /// point, the middle of a solid square, so no mip level blurs it.
     /// </summary>
     public Vector2? SolidUv { get; private init; }
 
@@ -105,6 +113,14 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         var pixelsPerUnit = pixelSize / (float)(metrics.Ascender - metrics.Descender);
         Rectangle* recs = null;
         var atlas = Raylib_cs.Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, pixelSize, AtlasPadding, 0);
+        Span<(int X, int Y)> places = stackalloc (int X, int Y)[CornerMasks.LargestRadius];
+        var glyphRows = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            glyphRows = MathF.Max(glyphRows, recs[i].Y + recs[i].Height);
+        }
+
+        var shapesTop = AddShapes(ref atlas, (int)MathF.Ceiling(glyphRows) + AtlasPadding, places);
         var glyphs = new FontGlyph[codepoints.Length];
         for (var i = 0; i < glyphs.Length; i++)
         {
@@ -114,7 +130,8 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
-        return new UiFont(metrics, pixelSize, glyphs, codepoints, atlas) { SolidUv = FindSolidCorner(atlas) };
+        var solid = new Vector2(CornerMasks.SolidSize * 0.5f / atlas.Width, (shapesTop + (CornerMasks.SolidSize * 0.5f)) / atlas.Height);
+        return new UiFont(metrics, pixelSize, glyphs, codepoints, atlas, shapesTop, places) { SolidUv = solid };
     }
 
     public float GetAdvance(int codepoint, float fontSize) => Glyph(codepoint).Advance * fontSize * PixelsToEm;
@@ -138,6 +155,41 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         Raylib_cs.Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
         Raylib_cs.Raylib.UnloadImage(_atlasImage);
         _atlasImage = default;
+    }
+
+    /// <summary>
+    /// The texture coordinates of the corner mask for a whole <paramref name="radius"/> of window pixels:
+    /// (<paramref name="u0"/>, <paramref name="v0"/>) samples the corner's centre, (<paramref name="u1"/>,
+    /// <paramref name="v1"/>) the clear texel <see cref="CornerMasks.Side"/> − 1 pixels out. False past the largest mask.
+    /// </summary>
+    internal bool TryCornerMask(int radius, out float u0, out float v0, out float u1, out float v1)
+    {
+        if (radius < 1 || radius > CornerMasks.LargestRadius)
+        {
+            (u0, v0, u1, v1) = (0f, 0f, 0f, 0f);
+            return false;
+        }
+
+        var (x, y) = _maskPlaces[radius - 1];
+        var last = CornerMasks.Side(radius) - 1;
+        u0 = (x + 0.5f) / _atlasWidth;
+        v0 = (_shapesTop + y + 0.5f) / _atlasHeight;
+        u1 = (x + last + 0.5f) / _atlasWidth;
+        v1 = (_shapesTop + y + last + 0.5f) / _atlasHeight;
+        return true;
+    }
+
+    /// <summary>The atlas's coverage (0 to 255) at a texture coordinate, read before the atlas is uploaded; -1 after.</summary>
+    internal int AlphaAt(float u, float v)
+    {
+        if (_atlasImage.Data == null)
+        {
+            return -1;
+        }
+
+        var x = Math.Clamp((int)(u * _atlasWidth), 0, _atlasWidth - 1);
+        var y = Math.Clamp((int)(v * _atlasHeight), 0, _atlasHeight - 1);
+        return ((byte*)_atlasImage.Data)[(((y * _atlasWidth) + x) * 2) + 1];
     }
 
     public void Dispose()
@@ -171,27 +223,22 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         return _otherIndex.TryGetValue(codepoint, out var index) ? index : -1;
     }
 
-    private static Vector2? FindSolidCorner(Image atlas)
+    /// <summary>
+    /// Puts a strip holding a solid square and the corner masks right below the glyphs (raylib's atlas is a
+    /// square with its lower rows empty), cutting or growing the atlas to end there; returns the strip's top row.
+    /// </summary>
+    private static int AddShapes(ref Image atlas, int glyphRows, Span<(int X, int Y)> places)
     {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 4 || atlas.Height < 4)
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
         {
-            return null;
+            Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
         }
 
-        var pixels = (byte*)atlas.Data;
-        for (var y = atlas.Height - 3; y < atlas.Height; y++)
-        {
-            for (var x = atlas.Width - 3; x < atlas.Width; x++)
-            {
-                var at = ((y * atlas.Width) + x) * 2;
-                if (pixels[at] != 255 || pixels[at + 1] != 255)
-                {
-                    return null;
-                }
-            }
-        }
-
-        return new Vector2((atlas.Width - 1.5f) / atlas.Width, (atlas.Height - 1.5f) / atlas.Height);
+        var top = (Math.Min(glyphRows, atlas.Height) + 3) & ~3;
+        var strip = CornerMasks.Layout(atlas.Width, places);
+        Raylib_cs.Raylib.ImageResizeCanvas(ref atlas, atlas.Width, top + strip, 0, 0, new Color(255, 255, 255, 0));
+        CornerMasks.Paint(new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, top, places);
+        return top;
     }
 
     private static FontGlyph ToGlyph(in GlyphInfo info, in Rectangle rec, float exactAdvance, int atlasWidth, int atlasHeight)

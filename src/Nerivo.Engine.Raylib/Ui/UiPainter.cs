@@ -13,7 +13,27 @@ internal static class UiPainter
 {
     private const int Quads = 0x0007;
 
-    public static void SetTexture(uint id) => Rlgl.SetTexture(id);
+    private static uint CurrentTexture { get; set; }
+
+    /// <summary>Texture changes since <see cref="BeginFrame"/>: each starts another draw call.</summary>
+    public static int TextureChanges { get; private set; }
+
+    public static void BeginFrame()
+    {
+        CurrentTexture = 0;
+        TextureChanges = 0;
+    }
+
+    public static void SetTexture(uint id)
+    {
+        if (id != CurrentTexture)
+        {
+            CurrentTexture = id;
+            TextureChanges++;
+        }
+
+        Rlgl.SetTexture(id);
+    }
 
     public static void Fan(ReadOnlySpan<UiVertex> polygon, in Matrix3x2 toWindow, Color color)
     {
@@ -34,6 +54,28 @@ internal static class UiPainter
             Put(polygon[i], toWindow);
             Put(polygon[i + 1], toWindow);
             Put(last, toWindow);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>Quads of four corners each, in order around each quad, placed in the window through the matrix.</summary>
+    public static void QuadList(ReadOnlySpan<UiVertex> corners, in Matrix3x2 toWindow, Color color)
+    {
+        if (corners.Length < 4)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(corners.Length);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i + 3 < corners.Length; i += 4)
+        {
+            Put(corners[i], toWindow);
+            Put(corners[i + 1], toWindow);
+            Put(corners[i + 2], toWindow);
+            Put(corners[i + 3], toWindow);
         }
 
         Rlgl.End();

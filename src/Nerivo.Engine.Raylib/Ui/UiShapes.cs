@@ -29,6 +29,56 @@ internal static class UiShapes
         return count;
     }
 
+    /// <summary>Room the quads of <see cref="MaskedRoundedRect"/> need: nine of four corners.</summary>
+    public const int MaskedQuadCorners = 36;
+
+    /// <summary>
+    /// A rounded rectangle as up to nine quads (four corners each, in order around) over a corner mask of
+    /// <paramref name="wholePixels"/> radius, whose centre texel <paramref name="mask"/> gives as
+    /// (<see cref="UvMap.U0"/>, <see cref="UvMap.V0"/>) and whose clear edge, that radius and one pixel out,
+    /// as (<see cref="UvMap.U1"/>, <see cref="UvMap.V1"/>); the mask's own rectangle is not used. Corners
+    /// sample the mask, edges its straight profile, the middle its centre. The mask's radius lands on the
+    /// shape's, so its pixels stretch by a hair when the radius in pixels is not whole; empty cells (the
+    /// middle of a pill) are left out.
+    /// </summary>
+    public static int MaskedRoundedRect(Rect rect, float radius, int wholePixels, in UvMap mask, Span<UiVertex> output)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (radius <= 0f || wholePixels < 1)
+        {
+            return 0;
+        }
+
+        var reach = (wholePixels + 1f) * (radius / wholePixels);
+        Span<float> xs = stackalloc float[] { rect.X + radius - reach, rect.X + radius, rect.XMax - radius, rect.XMax - radius + reach };
+        Span<float> ys = stackalloc float[] { rect.YMax - radius + reach, rect.YMax - radius, rect.Y + radius, rect.Y + radius - reach };
+        Span<float> us = stackalloc float[] { mask.U1, mask.U0, mask.U0, mask.U1 };
+        Span<float> vs = stackalloc float[] { mask.V1, mask.V0, mask.V0, mask.V1 };
+        var count = 0;
+        for (var row = 0; row < 3; row++)
+        {
+            if (ys[row] <= ys[row + 1])
+            {
+                continue;
+            }
+
+            for (var column = 0; column < 3; column++)
+            {
+                if (xs[column + 1] <= xs[column])
+                {
+                    continue;
+                }
+
+                output[count++] = new UiVertex(new Vector2(xs[column], ys[row]), new Vector2(us[column], vs[row]));
+                output[count++] = new UiVertex(new Vector2(xs[column], ys[row + 1]), new Vector2(us[column], vs[row + 1]));
+                output[count++] = new UiVertex(new Vector2(xs[column + 1], ys[row + 1]), new Vector2(us[column + 1], vs[row + 1]));
+                output[count++] = new UiVertex(new Vector2(xs[column + 1], ys[row]), new Vector2(us[column + 1], vs[row]));
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>Steps for a corner of that many window pixels: enough that it looks round, few for small ones.</summary>
     public static int SegmentsFor(float radiusInPixels) => Math.Clamp((int)MathF.Ceiling(radiusInPixels / 2.5f), 1, MaximumCornerSegments);
 

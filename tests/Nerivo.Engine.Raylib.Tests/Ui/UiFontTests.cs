@@ -66,11 +66,33 @@ public sealed class UiFontTests : IClassFixture<UiFontTests.LoadedFont>
     }
 
     [Fact]
-    public void Plain_shapes_find_a_solid_spot_in_the_atlas()
+    public void Plain_shapes_find_a_solid_spot_and_corner_masks_in_the_atlas_below_the_glyphs()
     {
         var solid = Assert.NotNull(_font.SolidUv);
-        Assert.InRange(solid.X, 0.99f, 1f);
-        Assert.InRange(solid.Y, 0.99f, 1f);
+        Assert.Equal(255, _font.AlphaAt(solid.X, solid.Y));
+        var lowestGlyph = 0f;
+        foreach (var codepoint in new[] { 'A', 'g', 'z', 0x20AC, 0x2026 })
+        {
+            lowestGlyph = MathF.Max(lowestGlyph, _font.Glyph(codepoint).V1);
+        }
+
+        Assert.True(solid.Y > lowestGlyph);
+
+        // The middle of an 'H' is its crossbar: the glyphs are still where their quads say after the atlas was cut to them.
+        var h = _font.Glyph('H');
+        Assert.True(_font.AlphaAt((h.U0 + h.U1) * 0.5f, (h.V0 + h.V1) * 0.5f) > 200);
+        Assert.Equal(0, _font.AlphaAt(h.U0, h.V0));
+        foreach (var radius in new[] { 1, 12, 28, CornerMasks.LargestRadius })
+        {
+            Assert.True(_font.TryCornerMask(radius, out var u0, out var v0, out var u1, out var v1));
+            Assert.Equal(255, _font.AlphaAt(u0, v0));
+            Assert.Equal(0, _font.AlphaAt(u1, v1));
+            Assert.Equal(0, _font.AlphaAt(u0, v1));
+            Assert.True(v0 > lowestGlyph);
+        }
+
+        Assert.False(_font.TryCornerMask(0, out _, out _, out _, out _));
+        Assert.False(_font.TryCornerMask(CornerMasks.LargestRadius + 1, out _, out _, out _, out _));
     }
 
     public sealed class LoadedFont : IDisposable
