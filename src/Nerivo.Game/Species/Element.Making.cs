@@ -144,8 +144,23 @@ public partial class Element
 
     private bool IsTutorialFinished => Saved.GetBool(SaveKeys.IsTutorialFinished, false);
 
-    private GameManager Game =>
-        World.Single<GameManager>() ?? throw new InvalidOperationException("A species is used outside a game scene: there is no game manager.");
+    /// <summary>
+    /// The game manager of the species' world. A world holds one, so the one found stays the answer
+    /// while it lives; a reloaded scene's new manager is looked up again.
+    /// </summary>
+    private GameManager Game
+    {
+        get
+        {
+            if (_game is { IsAlive: true } kept && kept.World == World)
+            {
+                return kept;
+            }
+
+            _game = World.Single<GameManager>() ?? throw new InvalidOperationException("A species is used outside a game scene: there is no game manager.");
+            return _game;
+        }
+    }
 
     private static void RequestMediumImpact(GameManager game) => HapticFeedback.MediumImpact(game.World);
 

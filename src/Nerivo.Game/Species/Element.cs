@@ -107,6 +107,8 @@ public partial class Element
     private World? _world;
     private SpeciesKeys? _keys;
 
+    private GameManager? _game;
+
     /// <summary>True once <see cref="Bind"/> has given the species a save and a world.</summary>
     public bool IsBound => _saved is not null;
 
