@@ -87,8 +87,12 @@ internal sealed unsafe class BareScene : IDisposable
 
     private readonly bool _simple;
 
-    private BareScene(FrameLighting lighting, Raylib_cs.Color clear, bool simple)
+    // The game's offscreen multisampled framebuffer, so both draw the scene the same way.
+    private readonly SceneTarget? _target;
+
+    private BareScene(FrameLighting lighting, Raylib_cs.Color clear, bool simple, SceneTarget? target)
     {
+        _target = target;
         _lighting = lighting;
         _clear = clear;
         _simple = simple;
@@ -111,7 +115,7 @@ internal sealed unsafe class BareScene : IDisposable
         var scene = world.RenderScene;
         var camera = scene.Camera ?? throw new InvalidOperationException("The scene has no camera.");
         var c = camera.ClearColor;
-        var bare = new BareScene(FrameLighting.Of(scene, camera), new Raylib_cs.Color((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)255), simple);
+        var bare = new BareScene(FrameLighting.Of(scene, camera), new Raylib_cs.Color((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)255), simple, SceneTarget.TryOpen(world.Log));
         var meshes = new Dictionary<Mesh, GpuMesh>(ReferenceEqualityComparer.Instance);
         var textures = new Dictionary<Texture, uint>(ReferenceEqualityComparer.Instance);
         var byKey = new Dictionary<(Mesh, Material), Batch>();
@@ -164,6 +168,7 @@ internal sealed unsafe class BareScene : IDisposable
         var seconds = Raylib.GetFrameTime();
         Raylib.BeginDrawing();
         begin?.Invoke();
+        _target?.Begin();
         Raylib.ClearBackground(_clear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -184,12 +189,14 @@ internal sealed unsafe class BareScene : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
+        _target?.Resolve();
         end?.Invoke();
         Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
+        _target?.Dispose();
         foreach (var batch in _batches)
         {
             batch.Dispose();

@@ -44,6 +44,9 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>Opaque interface panels the last frame's scene was not drawn behind.</summary>
     public int HiddenPanels => _scene.LastHiddenPanelCount;
 
+    /// <summary>Whether the 3D scene goes through the offscreen multisampled framebuffer (else the window's own samples).</summary>
+    public bool DrawsOffscreen => _scene.DrawsOffscreen;
+
     /// <summary>Bytes allocated so far by the world's steps, the 3D drawing and the rest (interface, swap).</summary>
     public long StepBytes { get; private set; }
 

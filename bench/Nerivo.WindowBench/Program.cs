@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nerivo.Engine.Raylib.Rendering;
 using Raylib_cs;
 
 namespace Nerivo.WindowBench;
@@ -27,7 +28,7 @@ public static class Program
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window host's flags without the display's frame pacing, so a frame takes what it costs.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(SceneTarget.IsSupported() ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Nerivo window bench");
         if (!Raylib.IsWindowReady())
         {
@@ -119,6 +120,9 @@ public static class Program
         var perFrame = (double)allocated / steppedFrames;
         Console.WriteLine($"scene {screen}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {rounds} rounds of {frames} frames each in turning order, renderer {Gl()}");
         Console.WriteLine($"bare scene: {(gameShaders ? "the game's shaders" : "a plain lit and fogged shader")}, no interface; the game's scene is not drawn behind {game.HiddenPanels} opaque panels");
+        Console.WriteLine(game.DrawsOffscreen
+            ? $"both scenes drawn into an offscreen {SceneTarget.WantedSamples}x multisampled framebuffer and resolved; the interface single-sampled"
+            : "the scenes drawn straight into the window (multisampled only when the offscreen framebuffer's functions are missing)");
         Console.WriteLine();
         Console.WriteLine("                          game, whole   game, 3D only   bare");
         Console.WriteLine($"3D draws                  {draws,11}   {draws,13}   {bareDraws,4}");

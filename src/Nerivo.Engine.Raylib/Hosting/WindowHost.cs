@@ -85,7 +85,9 @@ public sealed class WindowHost
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always-run keeps raylib from blocking inside its event poll while minimised, so the pause is the
         // host's to make (and the host sleeps there itself).
-        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // The scene's edges are smoothed offscreen where that can be had, so the window itself is then single-sampled.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+        RaylibApi.SetConfigFlags(SceneTarget.IsSupported() ? flags : flags | ConfigFlags.Msaa4xHint);
         RaylibApi.InitWindow(_settings.Width, _settings.Height, WindowSettings.Title);
         if (!RaylibApi.IsWindowReady())
         {

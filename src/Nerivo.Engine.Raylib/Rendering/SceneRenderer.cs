@@ -13,7 +13,8 @@ namespace Nerivo.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a world's 3D scene from its first camera: every drawn mesh renderer, grouped by mesh and
 /// material into one instanced draw each, opaque materials first. Call between the window's begin
-/// and end of drawing, before the interface.
+/// and end of drawing, before the interface. The scene is drawn multisampled offscreen and resolved into
+/// the window (<see cref="SceneTarget"/>), so the interface over it is drawn one sample a pixel.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -32,6 +33,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _batches = new();
     // A program per shader and variant (the material's terms and the frame's) in use; null where the driver refused it.
     private readonly Dictionary<(ShaderKind, ShaderVariant), ShaderProgram?> _programs = new();
+    private SceneTarget? _target;
+    private bool _targetOpened;
     private long _frame;
     private int _nextSerial;
 
@@ -40,6 +43,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _log = log;
         _meshes = new GpuMeshes(log);
     }
+
+    /// <summary>Whether the last frame's scene went through the offscreen multisampled framebuffer.</summary>
+    public bool DrawsOffscreen => _target?.IsActive == true;
 
     /// <summary>Draws made in the last frame (one per mesh and material).</summary>
     public int LastDrawCount { get; private set; }
@@ -56,6 +62,25 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
+        if (!_targetOpened)
+        {
+            _targetOpened = true;
+            _target = SceneTarget.TryOpen(_log);
+        }
+
+        _target?.Begin();
+        try
+        {
+            DrawScene(world);
+        }
+        finally
+        {
+            _target?.Resolve();
+        }
+    }
+
+    private void DrawScene(World world)
+    {
         var scene = world.RenderScene;
         var camera = scene.Camera;
         Raylib_cs.Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? EngineColor.Black));
@@ -102,6 +127,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _meshes.Dispose();
         _textures.Dispose();
+        _target?.Dispose();
     }
 
     private static int CompareDrawOrder(InstanceBatch a, InstanceBatch b)
