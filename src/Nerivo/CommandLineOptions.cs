@@ -19,6 +19,7 @@ namespace Nerivo;
 /// <param name="ExportPath">Write the save as text to this file and exit.</param>
 /// <param name="ImportPath">Replace the save by the save text in this file (after a backup) and exit.</param>
 /// <param name="InterfaceScale">The interface scale in percent to pick at start, kept as the settings screen keeps it; null leaves it.</param>
+/// <param name="QuitWhenUp">Quit once the game scene shows its first frame.</param>
 /// <param name="SizeGiven">The window's size was asked for: the window opens at it, not where the last run left it, and its place is not kept.</param>
 public sealed record CommandLineOptions(
     bool ShowHelp = false,
@@ -39,4 +40,5 @@ public sealed record CommandLineOptions(
     string? ExportPath = null,
     string? ImportPath = null,
     bool SizeGiven = false,
-    int? InterfaceScale = null);
+    int? InterfaceScale = null,
+    bool QuitWhenUp = false);

@@ -21,6 +21,7 @@ public static class CommandLineParser
           --data-dir DIR        Keep the save (prefs.db) and the log (nerivo.log) in DIR
                                 (default: Nerivo in the user's local application data folder).
           --seconds N           Run N seconds, then quit as if the window had been closed.
+          --quit-when-up        Quit as soon as the game scene shows its first frame (for timing the start).
           --screenshot FILE     Write a PNG of the last frame to FILE when quitting.
           --dump-ui FILE        Rewrite FILE with what the interface shows (JSON), once a second and at quit.
           --test-mode           Grant test amounts of cells and pearls on every start.
@@ -81,6 +82,7 @@ public static class CommandLineParser
             options = name switch
             {
                 "--test-mode" => options with { TestMode = Flag(name, inlineValue) },
+                "--quit-when-up" => options with { QuitWhenUp = Flag(name, inlineValue) },
                 "--no-videos" => options with { NoVideos = Flag(name, inlineValue) },
                 "--data-dir" => options with { DataFolder = Value(name, inlineValue, args, ref i) },
                 "--seconds" => options with { RunSeconds = Seconds(Value(name, inlineValue, args, ref i)) },

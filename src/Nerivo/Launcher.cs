@@ -188,7 +188,7 @@ public static class Launcher
             world.Services.Set<IPreferenceStore>(store);
             world.Services.Set(saved);
             world.Services.Set(folder);
-            var launch = new LaunchOptions(options.TestMode, options.SceneName, options.InterfaceScale);
+            var launch = new LaunchOptions(options.TestMode, options.SceneName, options.InterfaceScale, options.QuitWhenUp);
             world.Services.Set(launch);
 
             // A save that stops taking writes in play ends the game at the next frame: what it holds

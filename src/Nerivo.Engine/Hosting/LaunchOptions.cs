@@ -7,4 +7,5 @@ namespace Nerivo.Engine.Hosting;
 /// <param name="TestMode">Grant test amounts of currency on every start.</param>
 /// <param name="SceneName">A single screen to open with sample state instead of the normal start, or null.</param>
 /// <param name="InterfaceScale">An interface scale in percent to pick at start as the settings screen would, or null.</param>
-public sealed record LaunchOptions(bool TestMode = false, string? SceneName = null, int? InterfaceScale = null);
+/// <param name="QuitWhenUp">Quit as soon as the game scene has drawn its first frame, for timing the start.</param>
+public sealed record LaunchOptions(bool TestMode = false, string? SceneName = null, int? InterfaceScale = null, bool QuitWhenUp = false);

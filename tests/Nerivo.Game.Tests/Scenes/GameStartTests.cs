@@ -3,6 +3,7 @@ using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle;
+using Nerivo.Game.Scenes;
 
 namespace Nerivo.Game.Tests.Scenes;
 
@@ -26,6 +27,22 @@ public class GameStartTests
         Assert.Equal("2002", manager.t_CurrentCells.Text);
         Assert.Equal(2003m, manager.CurrentCells);
         Assert.Equal("2003", game.Store.GetString("CurrentCells", ""));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AskedToQuitWhenUpTheGameQuitsInTheFrameTheGameSceneFirstShows(bool quitWhenUp)
+    {
+        using var game = new HeadlessGame(quitWhenUp: quitWhenUp);
+        while (game.World.ActiveScene?.Name != GameScene.Name)
+        {
+            Assert.False(game.World.QuitRequested);
+            game.Host.Step();
+        }
+
+        Assert.Equal(quitWhenUp, game.World.QuitRequested);
+        Assert.Equal("2000", game.World.Single<GameManager>()!.t_CurrentCells!.Text);
     }
 
     [Fact]

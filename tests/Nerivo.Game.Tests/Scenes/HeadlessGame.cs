@@ -16,7 +16,7 @@ internal sealed class HeadlessGame : IDisposable
 {
     public static readonly DateTimeOffset DefaultStart = new(2026, 3, 4, 10, 0, 0, TimeSpan.Zero);
 
-    public HeadlessGame(MemoryPreferenceStore? store = null, bool testMode = false, DateTimeOffset? start = null)
+    public HeadlessGame(MemoryPreferenceStore? store = null, bool testMode = false, DateTimeOffset? start = null, bool quitWhenUp = false)
     {
         Time = new FakeTimeProvider(start ?? DefaultStart);
         Store = store ?? new MemoryPreferenceStore();
@@ -31,7 +31,7 @@ internal sealed class HeadlessGame : IDisposable
         Host.World.Services.Set<IPreferenceStore>(Store);
         Platform.GiveTo(Host.World);
         var game = NerivoGame.Load(Path.Combine(AppContext.BaseDirectory, "Content"));
-        Host.Start(game, new LaunchOptions(TestMode: testMode));
+        Host.Start(game, new LaunchOptions(TestMode: testMode, QuitWhenUp: quitWhenUp));
         Platform.Social.CompleteOnAnotherThread(succeeded: true);
     }
 
