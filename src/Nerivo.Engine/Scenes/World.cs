@@ -26,6 +26,8 @@ public sealed partial class World
     private readonly List<SceneObject> _destroyed = new();
     private readonly List<Component> _removedComponents = new();
     private readonly List<SceneLoad> _loads = new();
+    private readonly List<Component> _preparedCreation = new();
+    private Scene? _prepared;
     private readonly List<IFrameSystem> _systems = new();
     private int _buildDepth;
 

@@ -8,8 +8,8 @@ using Tamblo.Games;
 namespace Nerivo.Game.Boot;
 
 /// <summary>
-/// The loading screen: a few frames and a second after it comes up it loads the game scene, while
-/// its progress bar creeps towards 0.4 and then follows the load up to 0.8.
+/// The loading screen: a few frames and a second after it comes up it loads the game scene, built
+/// meanwhile, while its progress bar creeps towards 0.4 and then follows the load up to 0.8.
 /// </summary>
 public sealed class GameInit : Component
 {
@@ -29,6 +29,9 @@ public sealed class GameInit : Component
     }
 
     public void InitGame() => GameStart();
+
+    /// <summary>Builds the game scene ahead; nothing of it runs or shows before its load.</summary>
+    public void PrepareGameScene() => World.PrepareScene(GameSceneIndex);
 
     public void VersionText() => World.Log.Info("Tamblo SDK Verison : " + TambloSDKVersion.Version);
 
@@ -60,6 +63,8 @@ public sealed class GameInit : Component
             yield return null;
         }
 
+        // The game scene is built while the second is waited out, so the load at its end only opens it.
+        PrepareGameScene();
         yield return OneSecond;
         GameStart();
     }
