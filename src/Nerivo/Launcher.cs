@@ -89,6 +89,11 @@ public static class Launcher
             return ExitCodes.BadContent;
         }
 
+        // Work that refuses nothing and writes nothing goes to workers now, while the save and the services open:
+        // the display check and the font for the window, and the game's icon for the window and the reminders.
+        var playsGame = options.ExportPath is null && options.ImportPath is null;
+        using var window = playsGame && options.PlayActions is null ? WindowPreparation.Begin(font) : null;
+        var icon = playsGame ? Task.Run(() => DesktopCommands.WindowIcon(game.Species)) : null;
         DataFolder folder;
         try
         {
@@ -123,11 +128,11 @@ public static class Launcher
                 return SaveTransferCommands.Import(importFrom, folder, output, error);
             }
 
-            return RunHeld(options, game, folder, font, output, error);
+            return RunHeld(options, game, folder, new GameStart(font, window, icon!), output, error);
         }
     }
 
-    private static int RunHeld(CommandLineOptions options, NerivoGame game, DataFolder folder, string fontPath, TextWriter output, TextWriter error)
+    private static int RunHeld(CommandLineOptions options, NerivoGame game, DataFolder folder, GameStart start, TextWriter output, TextWriter error)
     {
         var time = TimeProvider.System;
         FileLogSink logFile;
@@ -169,11 +174,11 @@ public static class Launcher
                 return Refuse(logFile, time, error, refused);
             }
 
-            return RunGame(options, game, folder, fontPath, log, store, saved);
+            return RunGame(options, game, folder, start, log, store, saved);
         }
     }
 
-    private static int RunGame(CommandLineOptions options, IGameSetup game, DataFolder folder, string fontPath, GameLog log, SqlitePreferenceStore store, SavedState saved)
+    private static int RunGame(CommandLineOptions options, IGameSetup game, DataFolder folder, GameStart start, GameLog log, SqlitePreferenceStore store, SavedState saved)
     {
         try
         {
@@ -201,7 +206,7 @@ public static class Launcher
             world.Services.Set(new AppDescription(GameVersion.Number, System.Runtime.InteropServices.RuntimeInformation.OSDescription));
 
             // Reminders carry the game's own icon, the one its window and menu entry show; it is painted once for both.
-            var icon = game is NerivoGame withSpecies ? DesktopCommands.WindowIcon(withSpecies.Species) : null;
+            var icon = start.Icon.GetAwaiter().GetResult();
             using var services = DesktopServices.Register(world, folder, log, TimeProvider.System, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture), noVideos: options.NoVideos);
             using var history = SaveServices.Register(world, store, folder, log, TimeProvider.System);
             _ = services.Notifier.ProbeAsync();
@@ -214,12 +219,13 @@ public static class Launcher
             var settings = new WindowSettings(
                 options.Width,
                 options.Height,
-                fontPath,
+                start.FontPath,
                 options.RunSeconds,
                 options.ScreenshotPath,
                 options.UiDumpPath,
                 icon,
-                options.SizeGiven ? null : folder.File(WindowPlacementFile.FileName));
+                options.SizeGiven ? null : folder.File(WindowPlacementFile.FileName),
+                start.Window);
             var host = new WindowHost(world, settings);
             using var forward = BringForward.Listen(folder.Path, host.RequestRaise, log);
             var exit = host.Run(game);
@@ -237,6 +243,9 @@ public static class Launcher
             return ExitCodes.Failure;
         }
     }
+
+    /// <summary>What was begun on workers for the game's start: the window's preparation (none without a window) and the icon being painted.</summary>
+    private sealed record GameStart(string FontPath, WindowPreparation? Window, Task<Nerivo.Engine.Rendering.Texture?> Icon);
 
     /// <summary>One plain sentence for the player; the log file alone keeps the details.</summary>
     private static int Refuse(FileLogSink logFile, TimeProvider time, TextWriter error, Exception refused)

@@ -53,6 +53,7 @@ public sealed class WindowHost
     private bool _handCursor;
     private double _frameSeconds = 1.0 / FrameRateRule.Visible;
     private int _raiseAsked;
+    private int _traceFrame;
 
     // What one frame takes to step and draw, averaged over the last few dozen.
     private double _frameWorkSeconds = 1.0 / FrameRateRule.Visible;
@@ -76,7 +77,7 @@ public sealed class WindowHost
     public WindowExit Run(IGameSetup game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        if (DisplayProbe.WhyNoDisplay() is { } noDisplay)
+        if ((_settings.Prepared is { } prepared ? prepared.WhyNoDisplay() : DisplayProbe.WhyNoDisplay()) is { } noDisplay)
         {
             _world.Log.Error(noDisplay);
             return WindowExit.WindowUnavailable;
@@ -122,7 +123,9 @@ public sealed class WindowHost
     private WindowExit RunOpenWindow(IGameSetup game)
     {
         using var scene = new SceneRenderer(_world.Log);
-        using var interfaceRenderer = new RaylibUiRenderer(_settings.FontPath);
+        using var interfaceRenderer = _settings.Prepared is { } prepared
+            ? new RaylibUiRenderer(prepared.TakeFont(), _settings.FontPath)
+            : new RaylibUiRenderer(_settings.FontPath);
         using var audio = OpenAudio();
         using var signals = new QuitSignals();
         _world.Services.Set(audio);
@@ -200,6 +203,7 @@ public sealed class WindowHost
             // A planned wait (a slow background rate) is stepped in full; a hitch beyond it is not.
             var seconds = Math.Min(sinceStep.Elapsed.TotalSeconds, Math.Max(MaxFrameSeconds, _frameSeconds));
             sinceStep.Restart();
+            _traceFrame++;
             Step(audio, seconds);
             ApplyFullscreenRequest();
             RaylibApi.BeginDrawing();

@@ -9,6 +9,7 @@ namespace Nerivo.Engine.Raylib.Hosting;
 /// <param name="UiDumpPath">Where to write the interface dump at quit, or null.</param>
 /// <param name="Icon">The window's icon, or null for the window system's own.</param>
 /// <param name="PlacementPath">The file that keeps the window's place and size between runs, or null to open as new and keep nothing.</param>
+/// <param name="Prepared">The display check and the font, begun ahead; null checks and reads them when the window opens.</param>
 public sealed record WindowSettings(
     int Width = WindowSettings.DefaultWidth,
     int Height = WindowSettings.DefaultHeight,
@@ -17,7 +18,8 @@ public sealed record WindowSettings(
     string? ScreenshotPath = null,
     string? UiDumpPath = null,
     Nerivo.Engine.Rendering.Texture? Icon = null,
-    string? PlacementPath = null)
+    string? PlacementPath = null,
+    WindowPreparation? Prepared = null)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

@@ -20,9 +20,16 @@ public sealed class RaylibUiRenderer : IDisposable
     private ScissorState _scissor;
 
     public RaylibUiRenderer(string fontPath)
+        : this(UiFont.Load(fontPath), fontPath)
     {
+    }
+
+    /// <summary>Draws in <paramref name="font"/>, read from <paramref name="fontPath"/> beforehand; the renderer owns it from now on.</summary>
+    public RaylibUiRenderer(UiFont font, string fontPath)
+    {
+        ArgumentNullException.ThrowIfNull(font);
         FontPath = fontPath;
-        _font = UiFont.Load(fontPath);
+        _font = font;
         if (Raylib_cs.Raylib.IsWindowReady())
         {
             _font.UploadAtlas();

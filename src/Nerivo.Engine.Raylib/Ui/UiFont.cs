@@ -130,6 +130,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
         Raylib_cs.Raylib.UnloadFontData(infos, codepoints.Length);
         Raylib_cs.Raylib.MemFree(recs);
+        AtlasMipmaps.Add(ref atlas);
         var solid = new Vector2(CornerMasks.SolidSize * 0.5f / atlas.Width, (shapesTop + (CornerMasks.SolidSize * 0.5f)) / atlas.Height);
         return new UiFont(metrics, pixelSize, glyphs, codepoints, atlas, shapesTop, places) { SolidUv = solid };
     }
@@ -141,7 +142,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// <summary>Whether the atlas has the character itself rather than the stand-in for missing ones.</summary>
     public bool Contains(int codepoint) => IndexOf(codepoint) >= 0;
 
-    /// <summary>Sends the atlas to the GPU with mipmaps; needs an open window. Does nothing the second time.</summary>
+    /// <summary>Sends the atlas to the GPU with its mipmaps, made with the atlas; needs an open window. Does nothing the second time.</summary>
     public void UploadAtlas()
     {
         if (_atlas.Id != 0 || _atlasImage.Data == null)
@@ -150,7 +151,11 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         }
 
         _atlas = Raylib_cs.Raylib.LoadTextureFromImage(_atlasImage);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref _atlas);
+        if (_atlas.Mipmaps <= 1)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(ref _atlas);
+        }
+
         Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
         Raylib_cs.Raylib.UnloadImage(_atlasImage);
