@@ -73,9 +73,13 @@ internal struct FrameLighting
     }
 
     /// <summary>The terms a program of <paramref name="kind"/> takes from the frame: only the lit shader shows the projector.</summary>
-    public readonly ShaderVariant TermsFor(ShaderKind kind) => kind == ShaderKind.Lit ? Terms : Terms & ~ShaderVariant.Projector;
+    public readonly ShaderVariant TermsFor(ShaderKind kind) => TermsFor(kind, Terms);
 
-    private static ShaderVariant TermsOf(Fog fog, bool projector)
+    /// <summary>Of a frame's <paramref name="terms"/>, those a program of <paramref name="kind"/> takes.</summary>
+    public static ShaderVariant TermsFor(ShaderKind kind, ShaderVariant terms) => kind == ShaderKind.Lit ? terms : terms & ~ShaderVariant.Projector;
+
+    /// <summary>The terms a frame with this fog, and with or without a projected texture, compiles into its programs.</summary>
+    public static ShaderVariant TermsOf(Fog fog, bool projector)
     {
         var terms = fog switch
         {

@@ -35,6 +35,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<(ShaderKind, ShaderVariant), ShaderProgram?> _programs = new();
     private SceneTarget? _target;
     private bool _targetOpened;
+    private readonly List<MeshRenderer> _warmRenderers = new();
+    private readonly List<RenderSettings> _warmSettings = new();
+    private readonly List<Projector> _warmProjectors = new();
+    private Scene? _warmed;
     private long _frame;
     private int _nextSerial;
 
@@ -62,11 +66,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
-        if (!_targetOpened)
+
+        // A scene without a camera is only cleared, which the window does as well; the offscreen target
+        // is opened for the first scene with a camera, or ahead of it with the rest of the warm-up.
+        if (!_targetOpened && (world.RenderScene.Camera is not null || world.PreparedScene is not null))
         {
             _targetOpened = true;
             _target = SceneTarget.TryOpen(_log);
         }
+
+        WarmUp(world.PreparedScene);
 
         _target?.Begin();
         try
@@ -77,6 +86,70 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _target?.Resolve();
         }
+    }
+
+    /// <summary>
+    /// Readies, once per scene built ahead, what its renderers will need (their meshes and textures on the
+    /// GPU, and a program for each material's shader and terms as its values stand now), so that its first
+    /// frame only draws. Hidden renderers count too: a hidden template's copies draw with its mesh and material.
+    /// </summary>
+    private void WarmUp(Scene? prepared)
+    {
+        if (prepared is null || ReferenceEquals(prepared, _warmed))
+        {
+            return;
+        }
+
+        _warmed = prepared;
+        _warmRenderers.Clear();
+        _warmSettings.Clear();
+        _warmProjectors.Clear();
+        var roots = prepared.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(_warmRenderers, includeInactive: true);
+            roots[i].GetComponentsInChildren(_warmSettings);
+            roots[i].GetComponentsInChildren(_warmProjectors);
+        }
+
+        // A projector is often given its texture as its scene starts, so with one in the scene the
+        // programs are made both with and without its term.
+        var fog = _warmSettings.Count > 0 ? _warmSettings[0].Fog : FogMode.Off;
+        var projects = _warmProjectors.Count > 0;
+        var terms = FrameLighting.TermsOf(fog, projector: false);
+        if (projects && _warmProjectors[0].Material?.GetTexture(ShaderParameters.MainTexture) is { } projected)
+        {
+            _textures.IdOf(projected, _frame);
+        }
+
+        for (var i = 0; i < _warmRenderers.Count; i++)
+        {
+            var renderer = _warmRenderers[i];
+            if (renderer.Mesh is not { } mesh || renderer.Material is not { } material || _meshes.Get(mesh, _frame) is not { } gpu)
+            {
+                continue;
+            }
+
+            var parameters = ShaderParameters.Of(material.Shader);
+            for (var p = 0; p < parameters.Count; p++)
+            {
+                if (parameters[p].Kind == ShaderParameterKind.Texture)
+                {
+                    _textures.IdOf(material.GetTexture(parameters[p].Name), _frame);
+                }
+            }
+
+            var variant = InstanceBatch.VariantOf(material, gpu);
+            ProgramFor(material.Shader, variant | FrameLighting.TermsFor(material.Shader, terms));
+            if (projects)
+            {
+                ProgramFor(material.Shader, variant | FrameLighting.TermsFor(material.Shader, terms | ShaderVariant.Projector));
+            }
+        }
+
+        _warmRenderers.Clear();
+        _warmSettings.Clear();
+        _warmProjectors.Clear();
     }
 
     private void DrawScene(World world)
