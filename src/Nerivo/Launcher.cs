@@ -207,11 +207,10 @@ public static class Launcher
 
             // Reminders carry the game's own icon, the one its window and menu entry show; it is painted once for both.
             var icon = start.Icon.GetAwaiter().GetResult();
-            using var services = DesktopServices.Register(world, folder, log, TimeProvider.System, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture), noVideos: options.NoVideos);
-            using var history = SaveServices.Register(world, store, folder, log, TimeProvider.System);
-            _ = services.Notifier.ProbeAsync();
+            using var platform = new PlatformServices(world, folder, log, store, icon, options.NoVideos);
             if (headless is not null)
             {
+                platform.Register();
                 var played = ScriptedPlay.Run(headless, game, options.PlayActions!, launch);
                 return played && saved.Failure is null && store.Failure is null ? ExitCodes.Success : ExitCodes.Failure;
             }
@@ -227,8 +226,13 @@ public static class Launcher
                 options.SizeGiven ? null : folder.File(WindowPlacementFile.FileName),
                 start.Window);
             var host = new WindowHost(world, settings);
-            using var forward = BringForward.Listen(folder.Path, host.RequestRaise, log);
-            var exit = host.Run(game);
+
+            // The services need no window: they are registered on a worker while it opens.
+            var exit = host.Run(game, alongsideOpening: () =>
+            {
+                platform.Register();
+                platform.Forward = BringForward.Listen(folder.Path, host.RequestRaise, log);
+            });
             if (saved.Failure is not null || store.Failure is not null)
             {
                 return ExitCodes.Failure;
@@ -241,6 +245,30 @@ public static class Launcher
         {
             log.Error($"Nerivo stopped on an error: {failureOfRun}");
             return ExitCodes.Failure;
+        }
+    }
+
+    /// <summary>The desktop's services and the save's history and backups for one run; disposed, in the reverse order, when the game ends.</summary>
+    private sealed class PlatformServices(World world, DataFolder folder, GameLog log, SqlitePreferenceStore store, Nerivo.Engine.Rendering.Texture? icon, bool noVideos) : IDisposable
+    {
+        private DesktopServiceSet? _desktop;
+        private SaveHistory? _history;
+
+        /// <summary>The listener for a second launch's request to come forward, once there is a window to raise.</summary>
+        public BringForward? Forward { get; set; }
+
+        public void Register()
+        {
+            _desktop = DesktopServices.Register(world, folder, log, TimeProvider.System, NotificationIcon.From(icon ?? new InterfaceArt().CellIcon.Texture), noVideos: noVideos);
+            _history = SaveServices.Register(world, store, folder, log, TimeProvider.System);
+            _ = _desktop.Notifier.ProbeAsync();
+        }
+
+        public void Dispose()
+        {
+            Forward?.Dispose();
+            _history?.Dispose();
+            _desktop?.Dispose();
         }
     }
 

@@ -72,11 +72,27 @@ public sealed class WindowHost
     /// <summary>
     /// Opens the window, registers the sound device and the text measurer, starts the game and runs
     /// it until it quits. The services the game needs from the caller (store, data folder, launch
-    /// options) must already be in the world.
+    /// options) must already be in the world, or be put there by <paramref name="alongsideOpening"/>:
+    /// work that needs neither the window nor the main thread, run on a worker while the window opens.
+    /// Nothing else touches the world until it is done, and the game starts after it; what it throws
+    /// ends the run. It is over when this returns, even when no window could be opened.
     /// </summary>
-    public WindowExit Run(IGameSetup game)
+    public WindowExit Run(IGameSetup game, Action? alongsideOpening = null)
     {
         ArgumentNullException.ThrowIfNull(game);
+        var alongside = alongsideOpening is null ? null : Task.Run(alongsideOpening);
+        try
+        {
+            return OpenAndRun(game, alongside);
+        }
+        finally
+        {
+            alongside?.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Wait();
+        }
+    }
+
+    private WindowExit OpenAndRun(IGameSetup game, Task? alongside)
+    {
         if ((_settings.Prepared is { } prepared ? prepared.WhyNoDisplay() : DisplayProbe.WhyNoDisplay()) is { } noDisplay)
         {
             _world.Log.Error(noDisplay);
@@ -110,7 +126,7 @@ public sealed class WindowHost
             _events = WindowEvents.TryOpen(_world.Input, _world.Log);
             // Esc belongs to the game (it closes the topmost popup); only the window's close button quits.
             RaylibApi.SetExitKey(KeyboardKey.Null);
-            return RunOpenWindow(game);
+            return RunOpenWindow(game, alongside);
         }
         finally
         {
@@ -120,7 +136,7 @@ public sealed class WindowHost
         }
     }
 
-    private WindowExit RunOpenWindow(IGameSetup game)
+    private WindowExit RunOpenWindow(IGameSetup game, Task? alongside)
     {
         using var scene = new SceneRenderer(_world.Log);
         using var interfaceRenderer = _settings.Prepared is { } prepared
@@ -128,6 +144,7 @@ public sealed class WindowHost
             : new RaylibUiRenderer(_settings.FontPath);
         using var audio = OpenAudio();
         using var signals = new QuitSignals();
+        alongside?.GetAwaiter().GetResult();
         _world.Services.Set(audio);
         _world.Services.Set(interfaceRenderer.TextMeasurer);
         // The window's own screenshots, unless the caller gave the world one already.

@@ -29,6 +29,7 @@ public sealed class NerivoGame : IGameSetup
 
     private PreparedFishLooks? _looks;
     private PreparedCaustics? _caustics;
+    private Task<InterfaceArt>? _art;
 
     public string ContentFolder { get; }
 
@@ -50,12 +51,14 @@ public sealed class NerivoGame : IGameSetup
     }
 
     /// <summary>
-    /// Starts painting the fish looks and the caustics on worker threads now, so that they are done
-    /// while the host still opens its save and its window; <see cref="Start"/> takes them. Calling it
-    /// again before that start does nothing more.
+    /// Starts painting the interface's pictures, the fish looks and the caustics on worker threads now,
+    /// so that they are done while the host still opens its save and its window; <see cref="Start"/>
+    /// takes them. Calling it again before that start does nothing more.
     /// </summary>
     public void PrepareLooks()
     {
+        // First, so that the loading screen's pictures do not queue behind the fish.
+        _art ??= Task.Run(static () => new InterfaceArt());
         _looks ??= PreparedFishLooks.Start(Species.Records);
         _caustics ??= PreparedCaustics.Start();
     }
@@ -98,23 +101,36 @@ public sealed class NerivoGame : IGameSetup
             world.AddSystem(new UiInput());
         }
 
-        var ui = new UiFactory(world, new InterfaceArt());
-        if (world.Services.TryGet<LaunchOptions>()?.SceneName is { } screen)
+        // The fish looks and the caustics are made meanwhile on worker threads; the game scene takes them when it loads.
+        // Each start takes what was prepared for it; a later start prepares its own. A launcher screen makes its own.
+        var screen = world.Services.TryGet<LaunchOptions>()?.SceneName;
+        if (screen is null)
+        {
+            PrepareLooks();
+        }
+
+        var ui = new UiFactory(world, TakeArt());
+        if (screen is not null)
         {
             SceneLauncher.Start(world, ui, Species, screen);
             PickLaunchScale(world);
             return;
         }
 
-        // The fish looks and the caustics are made meanwhile on worker threads; the game scene takes them when it loads.
-        // Each start takes what was prepared for it; a later start prepares its own.
-        PrepareLooks();
         var looks = _looks!;
         world.Services.Set(_caustics!);
         (_looks, _caustics) = (null, null);
         world.SceneCatalog.Register(0, StartScene.Name, w => StartScene.Build(w, ui));
         world.SceneCatalog.Register(GameInit.GameSceneIndex, GameScene.Name, w => GameScene.Build(w, ui, Species, Quotes, looks));
         world.LoadScene(0);
+    }
+
+    /// <summary>The pictures painted ahead for this start, or new ones; a later start paints its own.</summary>
+    private InterfaceArt TakeArt()
+    {
+        var art = _art;
+        _art = null;
+        return art?.GetAwaiter().GetResult() ?? new InterfaceArt();
     }
 
     /// <summary>A scale asked for at launch is picked as the settings screen would pick it.</summary>
