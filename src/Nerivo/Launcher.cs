@@ -20,7 +20,12 @@ namespace Nerivo;
 /// </summary>
 public static class Launcher
 {
-    public static int Run(IReadOnlyList<string> args, string contentFolder, TextWriter output, TextWriter error)
+    /// <param name="openWindowEarly">
+    /// For the process's own start: the window is opened hidden on this thread while another thread reads
+    /// the content and the save, and it shows only once they have been taken in; a refused start closes it
+    /// unseen. This thread must be the one the window may be drawn from for the life of the process.
+    /// </param>
+    public static int Run(IReadOnlyList<string> args, string contentFolder, TextWriter output, TextWriter error, bool openWindowEarly = false)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
@@ -61,6 +66,38 @@ public static class Launcher
             return ExitCodes.BadCommandLine;
         }
 
+        var playsGame = options.ExportPath is null && options.ImportPath is null && options.IconFolder is null && !options.InstallDesktopEntry;
+        if (openWindowEarly && playsGame && options.PlayActions is null)
+        {
+            return RunBesideOpeningWindow(options, contentFolder, output, error);
+        }
+
+        return RunChecked(options, contentFolder, output, error, null);
+    }
+
+    private static int RunBesideOpeningWindow(CommandLineOptions options, string contentFolder, TextWriter output, TextWriter error)
+    {
+        using var window = WindowPreparation.Begin(InterfaceFont.PathIn(contentFolder));
+        using var mainThread = new MainThreadWork();
+        var run = Task.Run(() =>
+        {
+            try
+            {
+                return RunChecked(options, contentFolder, output, error, new EarlyWindow(window, mainThread));
+            }
+            finally
+            {
+                mainThread.Complete();
+            }
+        });
+        window.OpenHiddenWindow(options.Width, options.Height);
+        mainThread.Serve();
+        window.CloseUntakenWindow();
+        return run.GetAwaiter().GetResult();
+    }
+
+    private static int RunChecked(CommandLineOptions options, string contentFolder, TextWriter output, TextWriter error, EarlyWindow? early)
+    {
         NerivoGame game;
         try
         {
@@ -92,7 +129,8 @@ public static class Launcher
         // Work that refuses nothing and writes nothing goes to workers now, while the save and the services open:
         // the display check and the font for the window, and the game's icon for the window and the reminders.
         var playsGame = options.ExportPath is null && options.ImportPath is null;
-        using var window = playsGame && options.PlayActions is null ? WindowPreparation.Begin(font) : null;
+        using var ownWindow = early is null && playsGame && options.PlayActions is null ? WindowPreparation.Begin(font) : null;
+        var window = early?.Preparation ?? ownWindow;
         var icon = playsGame ? Task.Run(() => DesktopCommands.WindowIcon(game.Species)) : null;
         DataFolder folder;
         try
@@ -128,7 +166,7 @@ public static class Launcher
                 return SaveTransferCommands.Import(importFrom, folder, output, error);
             }
 
-            return RunHeld(options, game, folder, new GameStart(font, window, icon!), output, error);
+            return RunHeld(options, game, folder, new GameStart(font, window, icon!, early?.MainThread), output, error);
         }
     }
 
@@ -228,11 +266,15 @@ public static class Launcher
             var host = new WindowHost(world, settings);
 
             // The services need no window: they are registered on a worker while it opens.
-            var exit = host.Run(game, alongsideOpening: () =>
+            void RegisterPlatform()
             {
                 platform.Register();
                 platform.Forward = BringForward.Listen(folder.Path, host.RequestRaise, log);
-            });
+            }
+
+            var exit = start.MainThread is { } mainThread
+                ? mainThread.Invoke(() => host.Run(game, RegisterPlatform))
+                : host.Run(game, RegisterPlatform);
             if (saved.Failure is not null || store.Failure is not null)
             {
                 return ExitCodes.Failure;
@@ -273,7 +315,10 @@ public static class Launcher
     }
 
     /// <summary>What was begun on workers for the game's start: the window's preparation (none without a window) and the icon being painted.</summary>
-    private sealed record GameStart(string FontPath, WindowPreparation? Window, Task<Nerivo.Engine.Rendering.Texture?> Icon);
+    private sealed record GameStart(string FontPath, WindowPreparation? Window, Task<Nerivo.Engine.Rendering.Texture?> Icon, MainThreadWork? MainThread);
+
+    /// <summary>The window being opened on the first thread while this one checks the content and the save, and the way to hand the run over to it.</summary>
+    private sealed record EarlyWindow(WindowPreparation Preparation, MainThreadWork MainThread);
 
     /// <summary>One plain sentence for the player; the log file alone keeps the details.</summary>
     private static int Refuse(FileLogSink logFile, TimeProvider time, TextWriter error, Exception refused)

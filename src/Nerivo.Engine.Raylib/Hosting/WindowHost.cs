@@ -66,6 +66,20 @@ public sealed class WindowHost
         _settings = settings;
     }
 
+    /// <summary>Opens the game's window on this thread, which must then draw in it; false when it could not be opened.</summary>
+    internal static bool OpenWindow(int width, int height, bool hidden)
+    {
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Always-run keeps raylib from blocking inside its event poll while minimised, so the pause is the
+        // host's to make (and the host sleeps there itself).
+        // The scene's edges are smoothed offscreen where that can be had, so the window itself is then single-sampled.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+        flags = SceneTarget.IsSupported() ? flags : flags | ConfigFlags.Msaa4xHint;
+        RaylibApi.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
+        RaylibApi.InitWindow(width, height, WindowSettings.Title);
+        return RaylibApi.IsWindowReady();
+    }
+
     /// <summary>Asks for the window to be restored and brought to the front at the next frame; callable from any thread.</summary>
     public void RequestRaise() => Interlocked.Exchange(ref _raiseAsked, 1);
 
@@ -99,14 +113,8 @@ public sealed class WindowHost
             return WindowExit.WindowUnavailable;
         }
 
-        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Always-run keeps raylib from blocking inside its event poll while minimised, so the pause is the
-        // host's to make (and the host sleeps there itself).
-        // The scene's edges are smoothed offscreen where that can be had, so the window itself is then single-sampled.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
-        RaylibApi.SetConfigFlags(SceneTarget.IsSupported() ? flags : flags | ConfigFlags.Msaa4xHint);
-        RaylibApi.InitWindow(_settings.Width, _settings.Height, WindowSettings.Title);
-        if (!RaylibApi.IsWindowReady())
+        var openedHidden = _settings.Prepared?.TakeHiddenWindow();
+        if (!(openedHidden ?? OpenWindow(_settings.Width, _settings.Height, hidden: false)))
         {
             _world.Log.Error("Could not open a window: no display or no OpenGL 3.3 driver.");
             return WindowExit.WindowUnavailable;
@@ -121,6 +129,13 @@ public sealed class WindowHost
         {
             RaylibApi.SetWindowMinSize(MinWidth, MinHeight);
             RestorePlacement();
+
+            // A window opened ahead shows only now, at its size and place.
+            if (openedHidden == true)
+            {
+                RaylibApi.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+
             // The host paces the frames itself (raylib's own wait ends in a busy loop).
             RaylibApi.SetTargetFPS(0);
             _events = WindowEvents.TryOpen(_world.Input, _world.Log);
