@@ -16,7 +16,7 @@ namespace Nerivo;
 /// <summary>
 /// Puts the game together: reads the command line and the content files, takes the data folder,
 /// opens the log and the save, and runs the game in a window. Everything that can be refused is
-/// checked before the window opens or anything is written.
+/// checked before the window shows or anything is written.
 /// </summary>
 public static class Launcher
 {
