@@ -53,7 +53,6 @@ public sealed class WindowHost
     private bool _handCursor;
     private double _frameSeconds = 1.0 / FrameRateRule.Visible;
     private int _raiseAsked;
-    private int _traceFrame;
 
     // What one frame takes to step and draw, averaged over the last few dozen.
     private double _frameWorkSeconds = 1.0 / FrameRateRule.Visible;
@@ -235,7 +234,6 @@ public sealed class WindowHost
             // A planned wait (a slow background rate) is stepped in full; a hitch beyond it is not.
             var seconds = Math.Min(sinceStep.Elapsed.TotalSeconds, Math.Max(MaxFrameSeconds, _frameSeconds));
             sinceStep.Restart();
-            _traceFrame++;
             Step(audio, seconds);
             ApplyFullscreenRequest();
             RaylibApi.BeginDrawing();
