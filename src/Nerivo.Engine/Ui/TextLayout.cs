@@ -36,7 +36,7 @@ public sealed class TextLayout
     /// <summary>The width of the widest line and the height of all lines.</summary>
     public Vector2 Size { get; private set; }
 
-    internal void Build(string plain, List<TextRun> runs, TextSettings settings, Vector2 box, ITextMeasurer measurer)
+    internal void Build(ReadOnlySpan<char> plain, List<TextRun> runs, TextSettings settings, Vector2 box, ITextMeasurer measurer)
     {
         _runs.Clear();
         _runs.AddRange(runs);
@@ -57,7 +57,7 @@ public sealed class TextLayout
 
     private bool Fits(Vector2 box) => Size.X <= box.X + 0.01f && Size.Y <= box.Y + 0.01f;
 
-    private void Place(string plain, TextSettings settings, Vector2 box, ITextMeasurer measurer, float size)
+    private void Place(ReadOnlySpan<char> plain, TextSettings settings, Vector2 box, ITextMeasurer measurer, float size)
     {
         _glyphs.Clear();
         _lines.Clear();
@@ -68,7 +68,7 @@ public sealed class TextLayout
         var run = 0;
         for (var i = 0; i < plain.Length;)
         {
-            if (Rune.DecodeFromUtf16(plain.AsSpan(i), out var rune, out var used) != System.Buffers.OperationStatus.Done)
+            if (Rune.DecodeFromUtf16(plain[i..], out var rune, out var used) != System.Buffers.OperationStatus.Done)
             {
                 rune = Rune.ReplacementChar;
                 used = 1;
