@@ -1,4 +1,5 @@
 using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Numbers;
@@ -14,5 +15,5 @@ public static class NotationSetting
     }
 
     /// <summary>The currency format of the world's stored notation.</summary>
-    public static Func<decimal, string> CurrencyOf(World world) => AmountFormat.For(Of(world));
+    public static ValueFormat<decimal> CurrencyOf(World world) => AmountFormat.For(Of(world));
 }
