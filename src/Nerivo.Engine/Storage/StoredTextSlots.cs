@@ -7,7 +7,8 @@ namespace Nerivo.Engine.Storage;
 /// </summary>
 internal sealed class StoredTextSlots
 {
-    private readonly char[][] _chars = [[], []];
+    // Both arrays from the start: the second write of a key must not be the one that allocates.
+    private readonly char[][] _chars = [new char[32], new char[32]];
     private readonly int[] _lengths = new int[2];
     private readonly string?[] _strings = new string?[2];
 
@@ -19,7 +20,7 @@ internal sealed class StoredTextSlots
     {
         if (text.Length > _chars[slot].Length)
         {
-            _chars[slot] = new char[Math.Max(text.Length, Math.Max(32, _chars[slot].Length * 2))];
+            _chars[slot] = new char[Math.Max(text.Length, _chars[slot].Length * 2)];
         }
 
         text.CopyTo(_chars[slot]);
