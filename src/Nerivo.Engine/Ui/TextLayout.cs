@@ -13,6 +13,9 @@ public sealed class TextLayout
 {
     private const int MaximumShrinkSteps = 40;
 
+    /// <summary>Room for this many more glyphs than the text has, so a value that grows by a digit or a word is not laid out into a new list.</summary>
+    private const int GlyphRoom = 16;
+
     private readonly List<PlacedGlyph> _glyphs = new();
     private readonly List<TextLine> _lines = new();
     private readonly List<TextRun> _runs = new();
@@ -55,12 +58,23 @@ public sealed class TextLayout
         Align(settings, box);
     }
 
+    /// <summary>Makes room for a text of <paramref name="characters"/> characters, so laying it out later makes no new list.</summary>
+    internal void Reserve(int characters)
+    {
+        if (_glyphs.Capacity < characters)
+        {
+            _glyphs.Capacity = characters + GlyphRoom;
+        }
+    }
+
     private bool Fits(Vector2 box) => Size.X <= box.X + 0.01f && Size.Y <= box.Y + 0.01f;
 
     private void Place(ReadOnlySpan<char> plain, TextSettings settings, Vector2 box, ITextMeasurer measurer, float size)
     {
         _glyphs.Clear();
         _lines.Clear();
+        Reserve(plain.Length);
+
         FontSize = size;
         LineHeight = measurer.GetLineHeight(size) * settings.LineSpacing;
         var wrapWidth = settings.Wrap && box.X > 0f ? box.X : float.PositiveInfinity;

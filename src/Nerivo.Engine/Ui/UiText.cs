@@ -70,7 +70,7 @@ public sealed class UiText : UiGraphic
 
         if (text.Length > _chars.Length)
         {
-            _chars = new char[Math.Max(text.Length, Math.Max(16, _chars.Length * 2))];
+            _chars = new char[Math.Max(text.Length + 16, _chars.Length * 2)];
         }
 
         text.CopyTo(_chars);
@@ -119,6 +119,12 @@ public sealed class UiText : UiGraphic
         _layoutKey = key;
         return _layout;
     }
+
+    /// <summary>
+    /// Makes room to lay out texts of up to <paramref name="characters"/> characters, for a text that is
+    /// given longer ones over time (a quote after another), so none of them is laid out into a new list.
+    /// </summary>
+    public void ReserveLayout(int characters) => (_layout ??= new TextLayout()).Reserve(characters);
 
     /// <summary>A copy shows the same text in the same style; it reads and lays it out for itself.</summary>
     protected internal override void OnCopied(Component original, CopyMap copies)

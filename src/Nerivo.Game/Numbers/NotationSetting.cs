@@ -11,7 +11,8 @@ public static class NotationSetting
     {
         ArgumentNullException.ThrowIfNull(world);
         var stored = world.Services.TryGet<SavedState>()?.GetInt(SaveKeys.NumberNotation, 0) ?? 0;
-        return Enum.IsDefined((NumberNotation)stored) ? (NumberNotation)stored : NumberNotation.Standard;
+        // A range test, not Enum.IsDefined: that reads the enum's names through a cache the collector may drop, and this runs every half second.
+        return stored is >= (int)NumberNotation.Standard and <= (int)NumberNotation.Engineering ? (NumberNotation)stored : NumberNotation.Standard;
     }
 
     /// <summary>The currency format of the world's stored notation.</summary>
