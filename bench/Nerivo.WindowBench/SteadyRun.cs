@@ -35,11 +35,13 @@ internal static class SteadyRun
         }
 
         var elapsed = clock.Elapsed.TotalSeconds;
-        var saved = game.World.Services.Get<Nerivo.Game.Core.SavedState>();
-        Console.WriteLine($"balance now {saved.Store.GetString(Nerivo.Game.Core.SaveKeys.CurrentCells, "(none)")}, scene {game.World.ActiveScene?.Name}");
         var thread = GC.GetAllocatedBytesForCurrentThread() - threadBefore;
         var process = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
         trace?.On = false;
+
+        // Read after the counts: the line's own strings are the bench's, not the game's.
+        var saved = game.World.Services.Get<Nerivo.Game.Core.SavedState>();
+        Console.WriteLine($"balance now {saved.Store.GetString(Nerivo.Game.Core.SaveKeys.CurrentCells, "(none)")}, scene {game.World.ActiveScene?.Name}");
         Console.WriteLine($"a new game over a real save file, {frames} frames in {elapsed:0.0} s ({frames / elapsed:0.0} a second), after {warmUpSeconds} s of warm-up");
         Console.WriteLine($"allocated by the process: {process} bytes, {(double)process / frames:0.00} bytes per frame (goal 0)");
         Console.WriteLine($"allocated by the main thread: {thread} bytes: world steps {game.StepBytes}, 3D drawing {game.SceneBytes}, interface and swap {game.InterfaceBytes}; {game.AllocatingFrames} frames allocated anything");

@@ -6,6 +6,9 @@ public interface IHistoryTable
     /// <summary>Adds a sample; one already at that moment is replaced.</summary>
     void Add(HistoryRow row);
 
+    /// <summary>Adds a sample written as characters, taken at <paramref name="at"/> (Unix milliseconds, UTC), without a string.</summary>
+    void Add(long at, ReadOnlySpan<char> sample);
+
     /// <summary>Every sample, oldest first.</summary>
     IReadOnlyList<HistoryRow> ReadAll();
 

@@ -28,6 +28,19 @@ public interface IPreferenceStore : IDisposable
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Writes a text from characters. The store keeps them in characters of its own for the key, so a
+    /// text written again and again (a balance every second) makes no new string; the stored text is
+    /// the same as with the string form.
+    /// </summary>
+    void SetString(string key, ReadOnlySpan<char> value);
+
+    /// <summary>
+    /// The characters of a text key without making a string, or false when the key is absent or holds
+    /// another kind. They are valid until the key is next written.
+    /// </summary>
+    bool TryGetString(string key, out ReadOnlySpan<char> value);
+
     /// <summary>True when the key holds a value of any kind.</summary>
     bool HasKey(string key);
 

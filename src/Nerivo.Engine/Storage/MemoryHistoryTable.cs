@@ -7,6 +7,8 @@ public sealed class MemoryHistoryTable : IHistoryTable
 
     public void Add(HistoryRow row) => _rows[row.At] = row.Sample;
 
+    public void Add(long at, ReadOnlySpan<char> sample) => _rows[at] = sample.ToString();
+
     public IReadOnlyList<HistoryRow> ReadAll()
     {
         var rows = new List<HistoryRow>(_rows.Count);

@@ -19,6 +19,8 @@ public sealed partial class MemoryPreferenceStore : IPreferenceStore, IPreferenc
 
     public string GetString(string key, string defaultValue = "") => Live().GetString(key, defaultValue);
 
+    public bool TryGetString(string key, out ReadOnlySpan<char> value) => Live().TryGetString(key, out value);
+
     public bool HasKey(string key) => Live().HasKey(key);
 
     public string? GetMetadata(string name) => Live().GetMetadata(name);
@@ -40,6 +42,13 @@ public sealed partial class MemoryPreferenceStore : IPreferenceStore, IPreferenc
         PreferenceMap.CheckKey(key);
         WellFormedText.Require(value, nameof(value));
         Live().Set(key, PreferenceValue.Of(value));
+    }
+
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        PreferenceMap.CheckKey(key);
+        WellFormedText.Require(value, nameof(value));
+        Live().Set(key, value);
     }
 
     public void DeleteKey(string key)

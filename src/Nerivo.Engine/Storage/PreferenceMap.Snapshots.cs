@@ -11,7 +11,7 @@ internal sealed partial class PreferenceMap
             {
                 PreferenceKind.Int => PreferenceEntry.Of(key, value.Int),
                 PreferenceKind.Float => PreferenceEntry.Of(key, value.Float),
-                _ => PreferenceEntry.Of(key, value.Text!),
+                _ => PreferenceEntry.Of(key, value.TextString),
             });
         }
 

@@ -10,6 +10,7 @@ internal sealed partial class PreferenceMap
     private readonly Dictionary<string, string> _metadata = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PreferenceValue?> _valuesBefore = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string?> _metadataBefore = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredTextSlots> _texts = new(StringComparer.Ordinal);
     private bool _journaling;
 
     public int Count => _values.Count;
@@ -29,7 +30,21 @@ internal sealed partial class PreferenceMap
     public string GetString(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String ? value.Text! : defaultValue;
+        return _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String ? value.TextString : defaultValue;
+    }
+
+    /// <summary>The characters of a text key; valid until the key is next written.</summary>
+    public bool TryGetString(string key, out ReadOnlySpan<char> text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String)
+        {
+            text = value.TextSpan;
+            return true;
+        }
+
+        text = default;
+        return false;
     }
 
     public bool HasKey(string key)
@@ -51,6 +66,20 @@ internal sealed partial class PreferenceMap
     {
         Journal(key);
         _values[key] = value;
+    }
+
+    /// <summary>Keeps the text in the key's own characters rather than a new string.</summary>
+    public void Set(string key, ReadOnlySpan<char> text)
+    {
+        if (!_texts.TryGetValue(key, out var slots))
+        {
+            slots = new StoredTextSlots();
+            _texts[key] = slots;
+        }
+
+        var slot = FreeSlot(key, slots);
+        slots.Write(slot, text);
+        Set(key, PreferenceValue.Of(slots, slot));
     }
 
     public void Remove(string key)
@@ -125,6 +154,20 @@ internal sealed partial class PreferenceMap
         }
 
         EndJournal();
+    }
+
+    /// <summary>
+    /// The slot a write may take: never the one the journal keeps for a rollback, and, before the
+    /// journal holds the key, not the current one, which the journal is about to keep.
+    /// </summary>
+    private int FreeSlot(string key, StoredTextSlots slots)
+    {
+        if (_journaling && _valuesBefore.TryGetValue(key, out var before))
+        {
+            return before is { } kept && ReferenceEquals(kept.Slots, slots) ? 1 - kept.Slot : 0;
+        }
+
+        return _values.TryGetValue(key, out var current) && ReferenceEquals(current.Slots, slots) ? 1 - current.Slot : 0;
     }
 
     private void Journal(string key)

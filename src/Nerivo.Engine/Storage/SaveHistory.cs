@@ -11,9 +11,9 @@ public sealed class SaveHistory : IHistoryTable, IDisposable
     public const string CreateTable = "CREATE TABLE IF NOT EXISTS history(at INTEGER PRIMARY KEY, sample TEXT NOT NULL)";
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _insert;
-    private readonly SqliteParameter _at;
-    private readonly SqliteParameter _sample;
+    private readonly SqliteStatement _insert;
+    private readonly int _at;
+    private readonly int _sample;
 
     public SaveHistory(string databasePath)
     {
@@ -30,22 +30,28 @@ public sealed class SaveHistory : IHistoryTable, IDisposable
         // without waiting for the disk, so a sample costs well under a millisecond.
         Execute("PRAGMA synchronous=NORMAL");
         Execute(CreateTable);
-        _insert = _connection.CreateCommand();
-        _insert.CommandText = "INSERT OR REPLACE INTO history(at, sample) VALUES ($at, $sample)";
-        _at = _insert.Parameters.Add("$at", SqliteType.Integer);
-        _sample = _insert.Parameters.Add("$sample", SqliteType.Text);
-        _insert.Prepare();
+
+        // Bound straight from the moment and the characters: a sample is taken every minute of play.
+        _insert = new SqliteStatement(_connection, "INSERT OR REPLACE INTO history(at, sample) VALUES ($at, $sample)");
+        _at = _insert.Parameter("$at");
+        _sample = _insert.Parameter("$sample");
     }
 
     /// <exception cref="IOException">The file refused the write.</exception>
     public void Add(HistoryRow row)
     {
         ArgumentNullException.ThrowIfNull(row.Sample);
-        _at.Value = row.At;
-        _sample.Value = row.Sample;
+        Add(row.At, row.Sample);
+    }
+
+    /// <exception cref="IOException">The file refused the write.</exception>
+    public void Add(long at, ReadOnlySpan<char> sample)
+    {
         try
         {
-            _insert.ExecuteNonQuery();
+            _insert.Bind(_at, at);
+            _insert.Bind(_sample, sample);
+            _insert.Run();
         }
         catch (SqliteException error)
         {

@@ -109,6 +109,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IStoreFile
 
     public string GetString(string key, string defaultValue = "") => Live().GetString(key, defaultValue);
 
+    public bool TryGetString(string key, out ReadOnlySpan<char> value) => Live().TryGetString(key, out value);
+
     public bool HasKey(string key) => Live().HasKey(key);
 
     public string? GetMetadata(string name) => Live().GetMetadata(name);
@@ -162,6 +164,23 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IStoreFile
         }
 
         map.Set(key, PreferenceValue.Of(value));
+    }
+
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        PreferenceMap.CheckKey(key);
+        WellFormedText.Require(value, nameof(value));
+        var map = Writable();
+        try
+        {
+            _commands.Upsert(key, value);
+        }
+        catch (SqliteException error)
+        {
+            throw Fail(error);
+        }
+
+        map.Set(key, value);
     }
 
     public void DeleteKey(string key)

@@ -42,6 +42,8 @@ internal sealed class SqliteStatement : IDisposable
 
     public void Bind(int parameter, int value) => Check(raw.sqlite3_bind_int(_statement, parameter, value));
 
+    public void Bind(int parameter, long value) => Check(raw.sqlite3_bind_int64(_statement, parameter, value));
+
     public void Bind(int parameter, double value) => Check(raw.sqlite3_bind_double(_statement, parameter, value));
 
     public void Bind(int parameter, ReadOnlySpan<char> value) => Check(raw.sqlite3_bind_text16(_statement, parameter, value));

@@ -13,6 +13,12 @@ internal static class WellFormedText
     public static void Require(string text, string paramName)
     {
         ArgumentNullException.ThrowIfNull(text, paramName);
+        Require(text.AsSpan(), paramName);
+    }
+
+    /// <inheritdoc cref="Require(string, string)"/>
+    public static void Require(ReadOnlySpan<char> text, string paramName)
+    {
         try
         {
             StrictUtf8.GetByteCount(text);

@@ -21,6 +21,9 @@ public sealed class TweenRunner
     private readonly List<TweenCore> _added = new();
     private TweenCore?[] _pools = new TweenCore?[16];
 
+    // How many tweens of each pooled kind exist, in the pool or running; counted for the kinds reserved.
+    private int[] _made = new int[16];
+
     public TweenRunner(GameClock clock)
     {
         _clock = clock;
@@ -131,6 +134,13 @@ public sealed class TweenRunner
     public Tween Scale(Transform transform, Vector3 to, float duration) =>
         To(transform, static t => t.LocalScale, static (t, value) => t.LocalScale = value, to, duration);
 
+    /// <summary>
+    /// Makes sure <paramref name="atOnce"/> world rotations can run at once without making a tween, so
+    /// that a crowd whose members turn now and then never finds the pool empty mid-game. Asking again
+    /// for as many or fewer adds nothing.
+    /// </summary>
+    public void ReserveRotations(int atOnce) => Reserve<Transform, Quaternion>(atOnce);
+
     /// <summary>Kills every tween of that target (a transform, a component, a value tween's state or callback) or with that owner; returns how many.</summary>
     public int Kill(object targetOrOwner)
     {
@@ -214,7 +224,29 @@ public sealed class TweenRunner
         return new Tween(tween);
     }
 
-    private PropertyTween<TTarget, T> Rent<TTarget, T>()
+    private void Reserve<TTarget, T>(int atOnce)
+        where TTarget : class
+        where T : struct
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(atOnce);
+        var slot = PoolSlotOf<TTarget, T>();
+        if (slot >= _made.Length)
+        {
+            Array.Resize(ref _made, _pools.Length);
+        }
+
+        for (; _made[slot] < atOnce; _made[slot]++)
+        {
+            var tween = new PropertyTween<TTarget, T>();
+            tween.NextFree = _pools[slot];
+            _pools[slot] = tween;
+        }
+
+        _running.EnsureCapacity(atOnce);
+        _added.EnsureCapacity(atOnce);
+    }
+
+    private int PoolSlotOf<TTarget, T>()
         where TTarget : class
         where T : struct
     {
@@ -224,8 +256,21 @@ public sealed class TweenRunner
             Array.Resize(ref _pools, Math.Max(slot + 1, _pools.Length * 2));
         }
 
+        return slot;
+    }
+
+    private PropertyTween<TTarget, T> Rent<TTarget, T>()
+        where TTarget : class
+        where T : struct
+    {
+        var slot = PoolSlotOf<TTarget, T>();
         if (_pools[slot] is not { } free)
         {
+            if (slot < _made.Length)
+            {
+                _made[slot]++;
+            }
+
             return new PropertyTween<TTarget, T>();
         }
 

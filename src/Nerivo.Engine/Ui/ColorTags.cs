@@ -1,4 +1,3 @@
-using System.Text;
 using Nerivo.Engine.Rendering;
 
 namespace Nerivo.Engine.Ui;
@@ -23,7 +22,7 @@ public static class ColorTags
     private static List<Color>? Colors;
 
     [ThreadStatic]
-    private static StringBuilder? Plain;
+    private static TextBuffer? Plain;
 
     /// <summary>The text without its markup.</summary>
     public static string StripTags(string text) => Parse(text, null);
@@ -32,6 +31,19 @@ public static class ColorTags
     public static string Parse(string text, List<TextRun>? runs)
     {
         ArgumentNullException.ThrowIfNull(text);
+        var plain = Plain ??= new TextBuffer();
+        return Parse(text, runs, plain) ? plain.ToString() : text;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="runs"/> with the colour runs of <paramref name="text"/>; when it has markup,
+    /// writes the text without it into <paramref name="plain"/> and returns true. Without markup the
+    /// plain text is <paramref name="text"/> itself, <paramref name="plain"/> is left as it was and the
+    /// result is false.
+    /// </summary>
+    public static bool Parse(ReadOnlySpan<char> text, List<TextRun>? runs, TextBuffer plain)
+    {
+        ArgumentNullException.ThrowIfNull(plain);
         runs?.Clear();
         if (text.IndexOf('<') < 0)
         {
@@ -40,13 +52,12 @@ public static class ColorTags
                 runs?.Add(new TextRun(0, text.Length, null));
             }
 
-            return text;
+            return false;
         }
 
         var tags = Tags ??= new List<Tag>();
         var open = Open ??= new List<int>();
         var colors = Colors ??= new List<Color>();
-        var plain = Plain ??= new StringBuilder();
         tags.Clear();
         open.Clear();
         colors.Clear();
@@ -90,7 +101,7 @@ public static class ColorTags
         }
 
         AddRun(runs, runStart, plain.Length - runStart, runColor);
-        return plain.ToString();
+        return true;
     }
 
     private static void AddRun(List<TextRun>? runs, int start, int length, Color? color)
@@ -102,11 +113,11 @@ public static class ColorTags
     }
 
     /// <summary>Lists the well-formed tags in order and marks those that pair up, innermost first.</summary>
-    private static void FindTags(string text, List<Tag> tags, List<int> open)
+    private static void FindTags(ReadOnlySpan<char> text, List<Tag> tags, List<int> open)
     {
-        for (var i = text.IndexOf('<'); i >= 0 && i < text.Length; i = text.IndexOf('<', i + 1))
+        for (var i = text.IndexOf('<'); i >= 0 && i < text.Length; i = NextOpening(text, i))
         {
-            var rest = text.AsSpan(i);
+            var rest = text[i..];
             if (rest.StartsWith(CloseTag, StringComparison.OrdinalIgnoreCase))
             {
                 if (open.Count > 0)
@@ -130,6 +141,12 @@ public static class ColorTags
                 tags.Add(new Tag(i, length, true, color, false));
             }
         }
+    }
+
+    private static int NextOpening(ReadOnlySpan<char> text, int after)
+    {
+        var next = text[(after + 1)..].IndexOf('<');
+        return next < 0 ? -1 : after + 1 + next;
     }
 
     private static bool TryReadOpen(ReadOnlySpan<char> rest, out int length, out Color color)

@@ -13,6 +13,9 @@ public sealed class TextLayout
 {
     private const int MaximumShrinkSteps = 40;
 
+    /// <summary>Room for this many more glyphs than the text has, so a value that grows by a digit or a word is not laid out into a new list.</summary>
+    private const int GlyphRoom = 16;
+
     private readonly List<PlacedGlyph> _glyphs = new();
     private readonly List<TextLine> _lines = new();
     private readonly List<TextRun> _runs = new();
@@ -36,7 +39,7 @@ public sealed class TextLayout
     /// <summary>The width of the widest line and the height of all lines.</summary>
     public Vector2 Size { get; private set; }
 
-    internal void Build(string plain, List<TextRun> runs, TextSettings settings, Vector2 box, ITextMeasurer measurer)
+    internal void Build(ReadOnlySpan<char> plain, List<TextRun> runs, TextSettings settings, Vector2 box, ITextMeasurer measurer)
     {
         _runs.Clear();
         _runs.AddRange(runs);
@@ -55,12 +58,23 @@ public sealed class TextLayout
         Align(settings, box);
     }
 
+    /// <summary>Makes room for a text of <paramref name="characters"/> characters, so laying it out later makes no new list.</summary>
+    internal void Reserve(int characters)
+    {
+        if (_glyphs.Capacity < characters)
+        {
+            _glyphs.Capacity = characters + GlyphRoom;
+        }
+    }
+
     private bool Fits(Vector2 box) => Size.X <= box.X + 0.01f && Size.Y <= box.Y + 0.01f;
 
-    private void Place(string plain, TextSettings settings, Vector2 box, ITextMeasurer measurer, float size)
+    private void Place(ReadOnlySpan<char> plain, TextSettings settings, Vector2 box, ITextMeasurer measurer, float size)
     {
         _glyphs.Clear();
         _lines.Clear();
+        Reserve(plain.Length);
+
         FontSize = size;
         LineHeight = measurer.GetLineHeight(size) * settings.LineSpacing;
         var wrapWidth = settings.Wrap && box.X > 0f ? box.X : float.PositiveInfinity;
@@ -68,7 +82,7 @@ public sealed class TextLayout
         var run = 0;
         for (var i = 0; i < plain.Length;)
         {
-            if (Rune.DecodeFromUtf16(plain.AsSpan(i), out var rune, out var used) != System.Buffers.OperationStatus.Done)
+            if (Rune.DecodeFromUtf16(plain[i..], out var rune, out var used) != System.Buffers.OperationStatus.Done)
             {
                 rune = Rune.ReplacementChar;
                 used = 1;

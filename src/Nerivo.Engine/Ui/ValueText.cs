@@ -7,15 +7,17 @@ namespace Nerivo.Engine.Ui;
 /// Shows a value in the <see cref="UiText"/> on the same object. Showing the value, format and culture
 /// it already shows does nothing: no text is formatted and the text is not laid out again, so a
 /// refresh can hand every value over every time without keeping its own copy of what it last showed.
-/// A text that was given another string since is written in full.
+/// A text that was given another text since is written in full. A <see cref="ValueFormat{T}"/> writes
+/// into characters this keeps, so a value that changes every second makes no new string.
 /// </summary>
 public sealed class ValueText : Component
 {
-    private static readonly Func<long, string> PlainInteger = WriteInteger;
+    private static readonly ValueFormat<long> PlainInteger = WriteInteger;
 
     private UiText? _text;
     private Slot? _slot;
-    private string? _shown;
+    private int _shownVersion;
+    private bool _showing;
     private NumberFormatInfo? _culture;
 
     /// <summary>The value text of <paramref name="text"/>'s object, added when it has none.</summary>
@@ -49,45 +51,74 @@ public sealed class ValueText : Component
         where T : IEquatable<T>
     {
         ArgumentNullException.ThrowIfNull(format);
-        if (Text is not { } text)
-        {
-            return;
-        }
-
-        var culture = NumberFormatInfo.CurrentInfo;
-
-        // A copy of a shown text starts with its original's slot; it keeps its own from the first show.
-        if (_slot is not Slot<T> slot || !ReferenceEquals(slot.Owner, this))
-        {
-            slot = new Slot<T>(this);
-            _slot = slot;
-            _shown = null;
-        }
-        else if (_shown is not null
-            && ReferenceEquals(text.Text, _shown)
-            && ReferenceEquals(_culture, culture)
-            && ReferenceEquals(slot.Format, format)
-            && slot.Value.Equals(value))
+        if (Text is not { } text || Unchanged(text, value, format, out var slot))
         {
             return;
         }
 
         text.Text = format(value);
+        Shown(text, slot, value, format);
+    }
 
-        // The text keeps its own string when given an equal one; that string is what it shows.
-        _shown = text.Text;
-        _culture = culture;
+    /// <summary>
+    /// Shows <paramref name="value"/> as <paramref name="format"/> writes it, unless the text already
+    /// shows this value through this format in the current culture. The text is written into characters
+    /// this keeps, so no string is made. Keep the format in a static field or a field set once.
+    /// </summary>
+    public void Show<T>(T value, ValueFormat<T> format)
+        where T : IEquatable<T>
+    {
+        ArgumentNullException.ThrowIfNull(format);
+        if (Text is not { } text || Unchanged(text, value, format, out var slot))
+        {
+            return;
+        }
+
+        var buffer = slot.Buffer ??= new TextBuffer();
+        buffer.Clear();
+        format(value, buffer);
+        text.SetText(buffer.Span);
+        Shown(text, slot, value, format);
+    }
+
+    private bool Unchanged<T>(UiText text, T value, Delegate format, out Slot<T> slot)
+        where T : IEquatable<T>
+    {
+        // A copy of a shown text starts with its original's slot; it keeps its own from the first show.
+        if (_slot is not Slot<T> kept || !ReferenceEquals(kept.Owner, this))
+        {
+            slot = new Slot<T>(this);
+            _slot = slot;
+            _showing = false;
+            return false;
+        }
+
+        slot = kept;
+        return _showing
+            && text.Version == _shownVersion
+            && ReferenceEquals(_culture, NumberFormatInfo.CurrentInfo)
+            && ReferenceEquals(slot.Format, format)
+            && slot.Value.Equals(value);
+    }
+
+    private void Shown<T>(UiText text, Slot<T> slot, T value, Delegate format)
+    {
+        _showing = true;
+        _shownVersion = text.Version;
+        _culture = NumberFormatInfo.CurrentInfo;
         slot.Value = value;
         slot.Format = format;
     }
 
-    private static string WriteInteger(long value) => value.ToString(CultureInfo.InvariantCulture);
+    private static void WriteInteger(long value, TextBuffer text) => text.Append(value, default, CultureInfo.InvariantCulture);
 
     private abstract class Slot
     {
         protected Slot(ValueText owner) => Owner = owner;
 
         public ValueText Owner { get; }
+
+        public TextBuffer? Buffer;
     }
 
     private sealed class Slot<T> : Slot
@@ -99,6 +130,6 @@ public sealed class ValueText : Component
 
         public T Value = default!;
 
-        public Func<T, string>? Format;
+        public Delegate? Format;
     }
 }

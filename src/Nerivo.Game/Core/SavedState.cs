@@ -23,6 +23,9 @@ public sealed class SavedState
 {
     public const string CultureMetadata = SaveTextForms.CultureName;
 
+    /// <summary>Room for any decimal or date-time text, even with long separators; a longer one is written as a string.</summary>
+    private const int WrittenTextRoom = 128;
+
     private readonly SealablePreferenceStore _store;
     private readonly IPreferenceStore _underlying;
     private readonly TimeProvider _time;
@@ -126,7 +129,9 @@ public sealed class SavedState
 
     public void SetDecimal(string key, decimal value)
     {
-        var text = DecimalText.Write(value, Culture);
+        // Written from characters on the stack: the balance is saved every second.
+        Span<char> room = stackalloc char[WrittenTextRoom];
+        ReadOnlySpan<char> text = DecimalText.TryWrite(value, room, out var written, Culture) ? room[..written] : DecimalText.Write(value, Culture);
         Writable().SetString(key, text);
 
         // The general form reads back as the very value, scale and all; only a zero's sign is not written.
@@ -149,7 +154,7 @@ public sealed class SavedState
             return Truncate(Now + defaultOffset);
         }
 
-        var text = _store.GetString(key, "");
+        var text = TextOf(key);
         if (_dateTimes.TryGet(key, text, out var value))
         {
             return value;
@@ -161,11 +166,16 @@ public sealed class SavedState
             return value;
         }
 
-        throw Unreadable(key, text, $"a date and time as this save writes them (culture {Culture.Name}, pattern \"{Culture.DateTimeFormat.ShortDatePattern} {Culture.DateTimeFormat.LongTimePattern}\")");
+        throw Unreadable(key, text.ToString(), $"a date and time as this save writes them (culture {Culture.Name}, pattern \"{Culture.DateTimeFormat.ShortDatePattern} {Culture.DateTimeFormat.LongTimePattern}\")");
     }
 
     /// <summary>Stores a local date-time in the culture's general pattern: whole seconds, no zone.</summary>
-    public void SetDateTime(string key, DateTime value) => Writable().SetString(key, value.ToString("G", Culture));
+    public void SetDateTime(string key, DateTime value)
+    {
+        Span<char> room = stackalloc char[WrittenTextRoom];
+        ReadOnlySpan<char> text = value.TryFormat(room, out var written, "G", Culture) ? room[..written] : value.ToString("G", Culture);
+        Writable().SetString(key, text);
+    }
 
     /// <summary>The local time now, from the host's clock.</summary>
     public DateTime Now => _time.GetLocalNow().DateTime;
@@ -222,6 +232,9 @@ public sealed class SavedState
         }
     }
 
+    /// <summary>The stored characters of a key, without a string; empty when it holds no text.</summary>
+    private ReadOnlySpan<char> TextOf(string key) => _store.TryGetString(key, out var text) ? text : default;
+
     private IPreferenceStore Writable() => _failure is null ? _store : throw _failure;
 
     private UnreadableSaveException Unreadable(string key, string text, string form)
@@ -241,7 +254,7 @@ public sealed class SavedState
     /// <summary>The stored text of a present key, read strictly in the form the save writes.</summary>
     private decimal ReadDecimal(string key)
     {
-        var text = _store.GetString(key, string.Empty);
+        var text = TextOf(key);
         if (_decimals.TryGet(key, text, out var value))
         {
             return value;
@@ -253,6 +266,6 @@ public sealed class SavedState
             return value;
         }
 
-        throw Unreadable(key, text, $"a number as this save writes them (culture {Culture.Name}, decimal separator \"{Culture.NumberFormat.NumberDecimalSeparator}\")");
+        throw Unreadable(key, text.ToString(), $"a number as this save writes them (culture {Culture.Name}, decimal separator \"{Culture.NumberFormat.NumberDecimalSeparator}\")");
     }
 }

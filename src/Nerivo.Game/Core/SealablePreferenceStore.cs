@@ -38,6 +38,8 @@ public sealed class SealablePreferenceStore : IPreferenceStore
 
     public string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
 
+    public bool TryGetString(string key, out ReadOnlySpan<char> value) => _store.TryGetString(key, out value);
+
     public bool HasKey(string key) => _store.HasKey(key);
 
     public string? GetMetadata(string name) => _store.GetMetadata(name);
@@ -59,6 +61,14 @@ public sealed class SealablePreferenceStore : IPreferenceStore
     }
 
     public void SetString(string key, string value)
+    {
+        if (Open())
+        {
+            _store.SetString(key, value);
+        }
+    }
+
+    public void SetString(string key, ReadOnlySpan<char> value)
     {
         if (Open())
         {

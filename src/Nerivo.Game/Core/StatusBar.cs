@@ -9,7 +9,7 @@ namespace Nerivo.Game.Core;
 /// </summary>
 public sealed class StatusBar
 {
-    private static readonly Func<decimal, string>[] RateTexts = AmountFormat.Each(RateOf);
+    private static readonly ValueFormat<decimal>[] RateTexts = AmountFormat.Each(RateOf);
 
     private readonly ValueText? _cells;
     private readonly ValueText? _rate;
@@ -31,5 +31,17 @@ public sealed class StatusBar
         _pearls?.Show(pearls);
     }
 
-    private static string RateOf(decimal rate, NumberNotation notation) => rate == 0m ? "0/Sec" : AmountFormat.Write(rate, notation) + "/Sec";
+    private static void RateOf(decimal rate, NumberNotation notation, TextBuffer text)
+    {
+        if (rate != 0m)
+        {
+            AmountFormat.Write(rate, notation, text);
+        }
+        else
+        {
+            text.Append('0');
+        }
+
+        text.Append("/Sec");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MyCurrancy;
+using Nerivo.Engine.Ui;
 
 namespace Nerivo.Game.Numbers;
 
@@ -16,12 +17,15 @@ public static class AmountFormat
     /// <summary>Where the power of ten takes over from the plain number, as the suffixes do.</summary>
     private const decimal FirstPowerAmount = 10_000m;
 
-    private static readonly Func<decimal, string> StandardText = CurrancyConvertor.ToCurrencyFormat;
-    private static readonly Func<decimal, string> ScientificText = value => Write(value, NumberNotation.Scientific);
-    private static readonly Func<decimal, string> EngineeringText = value => Write(value, NumberNotation.Engineering);
+    private static readonly ValueFormat<decimal> StandardText = CurrancyConvertor.FormatNumberCurrency;
+    private static readonly ValueFormat<decimal> ScientificText = (value, text) => Write(value, NumberNotation.Scientific, text);
+    private static readonly ValueFormat<decimal> EngineeringText = (value, text) => Write(value, NumberNotation.Engineering, text);
+
+    [ThreadStatic]
+    private static TextBuffer? Scratch;
 
     /// <summary>The format of one notation as a delegate that stays the same, so an unchanged text is recognised.</summary>
-    public static Func<decimal, string> For(NumberNotation notation) => notation switch
+    public static ValueFormat<decimal> For(NumberNotation notation) => notation switch
     {
         NumberNotation.Scientific => ScientificText,
         NumberNotation.Engineering => EngineeringText,
@@ -32,14 +36,14 @@ public static class AmountFormat
     /// One delegate per notation, indexed by the notation's number, for a text built around an amount
     /// ("+12k/Sec"): keep the array in a static field, so each stays the same delegate.
     /// </summary>
-    public static Func<decimal, string>[] Each(Func<decimal, NumberNotation, string> write)
+    public static ValueFormat<decimal>[] Each(Action<decimal, NumberNotation, TextBuffer> write)
     {
         ArgumentNullException.ThrowIfNull(write);
         var notations = Enum.GetValues<NumberNotation>();
-        var formats = new Func<decimal, string>[notations.Length];
+        var formats = new ValueFormat<decimal>[notations.Length];
         foreach (var notation in notations)
         {
-            formats[(int)notation] = value => write(value, notation);
+            formats[(int)notation] = (value, text) => write(value, notation, text);
         }
 
         return formats;
@@ -47,15 +51,21 @@ public static class AmountFormat
 
     public static string Write(decimal value, NumberNotation notation)
     {
-        if (notation is not (NumberNotation.Scientific or NumberNotation.Engineering))
-        {
-            return CurrancyConvertor.ToCurrencyFormat(value);
-        }
+        var text = Scratch ??= new TextBuffer();
+        text.Clear();
+        Write(value, notation, text);
+        return text.ToString();
+    }
 
+    /// <summary>Writes the amount in the notation at the end of <paramref name="text"/>.</summary>
+    public static void Write(decimal value, NumberNotation notation, TextBuffer text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
         var size = Math.Abs(value);
-        if (size < FirstPowerAmount)
+        if (notation is not (NumberNotation.Scientific or NumberNotation.Engineering) || size < FirstPowerAmount)
         {
-            return CurrancyConvertor.ToCurrencyFormat(value);
+            CurrancyConvertor.FormatNumberCurrency(value, text);
+            return;
         }
 
         var step = notation == NumberNotation.Engineering ? 3 : 1;
@@ -70,8 +80,14 @@ public static class AmountFormat
             mantissa = Math.Round(size / PowerOfTen(exponent), Decimals(size / PowerOfTen(exponent)), MidpointRounding.AwayFromZero);
         }
 
-        var digits = mantissa.ToString(Decimals(mantissa) == 1 ? "0.#" : "0.##", NumberFormatInfo.CurrentInfo);
-        return string.Concat(value < 0m ? "-" : string.Empty, digits, "e", exponent.ToString(CultureInfo.InvariantCulture));
+        if (value < 0m)
+        {
+            text.Append('-');
+        }
+
+        text.Append(mantissa, Decimals(mantissa) == 1 ? "0.#" : "0.##", NumberFormatInfo.CurrentInfo)
+            .Append('e')
+            .Append(exponent, default, CultureInfo.InvariantCulture);
     }
 
     private static int Decimals(decimal mantissa) => mantissa >= 100m ? 1 : 2;

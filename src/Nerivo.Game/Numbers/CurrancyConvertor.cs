@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Numbers;
 
 namespace MyCurrancy;
@@ -36,6 +37,9 @@ public static class CurrancyConvertor
         new(1E4m, 1E3m, 2, "k"),
     ];
 
+    [ThreadStatic]
+    private static TextBuffer? Scratch;
+
     /// <summary>The currency format used throughout the game.</summary>
     public static string ToCurrencyFormat(decimal value) => FormatNumberCurrency(value);
 
@@ -50,6 +54,16 @@ public static class CurrancyConvertor
     /// </summary>
     public static string FormatNumberCurrency(decimal value)
     {
+        var text = Scratch ??= new TextBuffer();
+        text.Clear();
+        FormatNumberCurrency(value, text);
+        return text.ToString();
+    }
+
+    /// <summary>Writes the currency format of <paramref name="value"/> at the end of <paramref name="text"/>.</summary>
+    public static void FormatNumberCurrency(decimal value, TextBuffer text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
         NumberFormatInfo format = NumberFormatInfo.CurrentInfo;
         foreach (CurrencyStep step in Steps)
         {
@@ -57,17 +71,27 @@ public static class CurrancyConvertor
             {
                 // Exact: an amount of at least the divisor has too few decimals to need rounding.
                 decimal quotient = value / step.Divisor;
-                return string.Concat(WriteRounded(quotient, step.Decimals, format), step.Suffix);
+                WriteRounded(quotient, step.Decimals, format, text);
+                text.Append(step.Suffix);
+                return;
             }
         }
 
         decimal whole = Math.Round(value, 0, MidpointRounding.AwayFromZero);
-        return whole == 0m ? string.Empty : WriteRounded(whole, 0, format);
+        if (whole != 0m)
+        {
+            WriteRounded(whole, 0, format, text);
+        }
     }
 
     /// <summary>The number with at most two decimals, halves away from zero, then "%"; the number is not scaled.</summary>
-    public static string ToPercentage(decimal value) =>
-        string.Concat(WriteRounded(value, 2, NumberFormatInfo.CurrentInfo), "%");
+    public static string ToPercentage(decimal value)
+    {
+        var text = Scratch ??= new TextBuffer();
+        text.Clear();
+        WriteRounded(value, 2, NumberFormatInfo.CurrentInfo, text);
+        return text.Append('%').ToString();
+    }
 
     public static string ToPercentage(int value) => ToPercentage((decimal)value);
 
@@ -133,10 +157,10 @@ public static class CurrancyConvertor
     };
 
     /// <summary>Rounds halves away from zero, then drops trailing zeros and a separator left bare.</summary>
-    private static string WriteRounded(decimal value, int decimals, NumberFormatInfo format)
+    private static void WriteRounded(decimal value, int decimals, NumberFormatInfo format, TextBuffer text)
     {
         decimal rounded = Math.Round(value, decimals, MidpointRounding.AwayFromZero);
-        return rounded.ToString(decimals switch { 0 => "0", 1 => "0.#", _ => "0.##" }, format);
+        text.Append(rounded, decimals switch { 0 => "0", 1 => "0.#", _ => "0.##" }, format);
     }
 
     private readonly record struct CurrencyStep(decimal Threshold, decimal Divisor, int Decimals, string Suffix);

@@ -20,6 +20,10 @@ public static class DecimalText
     public static string Write(decimal value, IFormatProvider? provider = null) =>
         value.ToString(provider ?? CultureInfo.CurrentCulture);
 
+    /// <summary>Writes the general text into <paramref name="destination"/>; false when it does not fit.</summary>
+    public static bool TryWrite(decimal value, Span<char> destination, out int written, IFormatProvider? provider = null) =>
+        value.TryFormat(destination, out written, default, provider ?? CultureInfo.CurrentCulture);
+
     /// <summary>Reads a general text; the value keeps the scale written in the text.</summary>
     /// <exception cref="FormatException">The text is not a number in the general form.</exception>
     /// <exception cref="OverflowException">The number lies beyond the decimal range.</exception>
@@ -28,6 +32,10 @@ public static class DecimalText
 
     /// <summary>As <see cref="Read"/>, but a missing or unreadable text gives false and 0.</summary>
     public static bool TryRead(string? text, IFormatProvider? provider, out decimal value) =>
+        decimal.TryParse(text, Styles, provider ?? CultureInfo.CurrentCulture, out value);
+
+    /// <inheritdoc cref="TryRead(string?, IFormatProvider?, out decimal)"/>
+    public static bool TryRead(ReadOnlySpan<char> text, IFormatProvider? provider, out decimal value) =>
         decimal.TryParse(text, Styles, provider ?? CultureInfo.CurrentCulture, out value);
 
     /// <inheritdoc cref="TryRead(string?, IFormatProvider?, out decimal)"/>

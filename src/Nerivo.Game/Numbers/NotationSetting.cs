@@ -1,4 +1,5 @@
 using Nerivo.Engine.Scenes;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Core;
 
 namespace Nerivo.Game.Numbers;
@@ -10,9 +11,10 @@ public static class NotationSetting
     {
         ArgumentNullException.ThrowIfNull(world);
         var stored = world.Services.TryGet<SavedState>()?.GetInt(SaveKeys.NumberNotation, 0) ?? 0;
-        return Enum.IsDefined((NumberNotation)stored) ? (NumberNotation)stored : NumberNotation.Standard;
+        // A range test, not Enum.IsDefined: that reads the enum's names through a cache the collector may drop, and this runs every half second.
+        return stored is >= (int)NumberNotation.Standard and <= (int)NumberNotation.Engineering ? (NumberNotation)stored : NumberNotation.Standard;
     }
 
     /// <summary>The currency format of the world's stored notation.</summary>
-    public static Func<decimal, string> CurrencyOf(World world) => AmountFormat.For(Of(world));
+    public static ValueFormat<decimal> CurrencyOf(World world) => AmountFormat.For(Of(world));
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nerivo.Engine.Ui;
 
 namespace Nerivo.Game.Numbers;
 
@@ -11,13 +12,23 @@ public static class TimeText
 {
     public static string Write(TimeSpan span)
     {
+        var text = new TextBuffer(16);
+        Write(span, text);
+        return text.ToString();
+    }
+
+    /// <summary>Writes the span at the end of <paramref name="text"/>.</summary>
+    public static void Write(TimeSpan span, TextBuffer text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
         if (span < TimeSpan.Zero)
         {
             span = TimeSpan.Zero;
         }
 
+        var invariant = CultureInfo.InvariantCulture;
         var hours = span.Ticks / TimeSpan.TicksPerHour;
-        return string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{span.Minutes:00}:{span.Seconds:00}");
+        text.Append(hours, "00", invariant).Append(':').Append(span.Minutes, "00", invariant).Append(':').Append(span.Seconds, "00", invariant);
     }
 
     /// <summary>Whole seconds, as the limits are kept (a float truncated toward zero).</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nerivo.Engine.Ui;
 
 namespace Nerivo.Game.Numbers;
 
@@ -51,27 +52,36 @@ public static class TimeToAfford
     /// <summary>A wait in seconds as the two largest units it spans.</summary>
     public static string Text(long seconds)
     {
+        var text = new TextBuffer(16);
+        Text(seconds, text);
+        return text.ToString();
+    }
+
+    /// <summary>Writes the wait at the end of <paramref name="text"/>.</summary>
+    public static void Text(long seconds, TextBuffer text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
         var invariant = CultureInfo.InvariantCulture;
+        text.Append("in ");
         if (seconds >= LongestDays * Day)
         {
-            return string.Create(invariant, $"in {LongestDays}d+");
+            text.Append(LongestDays, default, invariant).Append("d+");
         }
-
-        if (seconds >= Day)
+        else if (seconds >= Day)
         {
-            return string.Create(invariant, $"in {seconds / Day}d {seconds % Day / Hour}h");
+            text.Append(seconds / Day, default, invariant).Append("d ").Append(seconds % Day / Hour, default, invariant).Append('h');
         }
-
-        if (seconds >= Hour)
+        else if (seconds >= Hour)
         {
-            return string.Create(invariant, $"in {seconds / Hour}h {seconds % Hour / Minute}m");
+            text.Append(seconds / Hour, default, invariant).Append("h ").Append(seconds % Hour / Minute, default, invariant).Append('m');
         }
-
-        if (seconds >= Minute)
+        else if (seconds >= Minute)
         {
-            return string.Create(invariant, $"in {seconds / Minute}m {seconds % Minute}s");
+            text.Append(seconds / Minute, default, invariant).Append("m ").Append(seconds % Minute, default, invariant).Append('s');
         }
-
-        return string.Create(invariant, $"in {seconds}s");
+        else
+        {
+            text.Append(seconds, default, invariant).Append('s');
+        }
     }
 }

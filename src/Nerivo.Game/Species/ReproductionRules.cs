@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Numbers;
 
 namespace Nerivo.Game.Species;
@@ -40,6 +41,9 @@ public static class ReproductionRules
 
     /// <summary>Total hours, minutes and seconds of <paramref name="span"/>, two digits at least each; a span already over reads as zero.</summary>
     public static string RemainingTimeText(TimeSpan span) => TimeText.Write(span);
+
+    /// <inheritdoc cref="RemainingTimeText(TimeSpan)"/>
+    public static void RemainingTimeText(TimeSpan span, TextBuffer text) => TimeText.Write(span, text);
 
     /// <summary>The whole seconds a remaining-time text shows: equal values read the same.</summary>
     public static long ShownSeconds(TimeSpan remaining) =>

@@ -211,6 +211,65 @@ public abstract class PreferenceStoreBehaviour : IDisposable
         Assert.Null(Store.GetMetadata("version"));
     }
 
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_text_written_from_characters_reads_back_as_written(string value)
+    {
+        Store.SetString("key", value.ToCharArray().AsSpan());
+
+        Assert.Equal(value, Store.GetString("key", "default"));
+        Assert.True(Store.TryGetString("key", out var read));
+        Assert.Equal(value, read.ToString());
+    }
+
+    [Fact]
+    public void Texts_written_from_characters_roll_back_to_the_text_before_the_scope()
+    {
+        Store.SetString("CurrentCells", "2000".AsSpan());
+        Store.SetString("CurrentCells", "2100.5".AsSpan());
+        using (var scope = Store.BeginTransaction())
+        {
+            Store.SetString("CurrentCells", "2200".AsSpan());
+            scope.Commit();
+        }
+
+        // Written over twice in one scope, and deleted and written again in another: both put back.
+        using (Store.BeginTransaction())
+        {
+            Store.SetString("CurrentCells", "1".AsSpan());
+            Store.SetString("CurrentCells", "22".AsSpan());
+            Store.SetString("CurrentCells", "333".AsSpan());
+            Assert.Equal("333", Store.GetString("CurrentCells"));
+        }
+
+        Assert.Equal("2200", Store.GetString("CurrentCells"));
+        using (Store.BeginTransaction())
+        {
+            Store.DeleteKey("CurrentCells");
+            Store.SetString("CurrentCells", "4444".AsSpan());
+            Store.DeleteAll();
+            Store.SetString("CurrentCells", "55555".AsSpan());
+        }
+
+        Assert.True(Store.TryGetString("CurrentCells", out var kept));
+        Assert.Equal(("2200", "2200"), (kept.ToString(), Store.GetString("CurrentCells")));
+
+        Store.SetInt("CurrentCells", 3);
+        Assert.False(Store.TryGetString("CurrentCells", out _));
+        Assert.False(Store.TryGetString("absent", out _));
+    }
+
+    [Theory]
+    [MemberData(nameof(UnpairedSurrogates), DisableDiscoveryEnumeration = true)]
+    public void Characters_that_cannot_be_stored_faithfully_are_refused_and_change_nothing(string key, string value)
+    {
+        Store.SetString("key", "before".AsSpan());
+
+        Assert.Throws<ArgumentException>(() => Store.SetString(key, value.ToCharArray().AsSpan()));
+
+        Assert.Equal("before", Store.GetString("key"));
+    }
+
     [Fact]
     public void An_exception_inside_a_scope_rolls_it_back()
     {

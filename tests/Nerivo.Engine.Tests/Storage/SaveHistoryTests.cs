@@ -35,4 +35,41 @@ public sealed class SaveHistoryTests : IDisposable
             Assert.Equal([new HistoryRow(1, "a"), new HistoryRow(3, "c2")], history.ReadAll());
         }
     }
+
+    [Fact]
+    public void A_sample_written_from_characters_every_minute_allocates_nothing_and_reads_back()
+    {
+        var time = new FakeTimeProvider();
+        var path = _folder.File("prefs.db");
+        using var store = SqlitePreferenceStore.Open(path, new GameLog(time, new MemoryLogSink()), time);
+        using (var history = new SaveHistory(path))
+        {
+            var text = new char[64];
+            void Minute(long minute)
+            {
+                minute.TryFormat(text, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+                history.Add(minute * 60_000, text.AsSpan(0, written));
+            }
+
+            for (var minute = 0L; minute < 20; minute++)
+            {
+                Minute(minute);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var minute = 20L; minute < 300; minute++)
+            {
+                Minute(minute);
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            history.Add(299 * 60_000, "replaced".AsSpan());
+        }
+
+        using (var reopened = new SaveHistory(path))
+        {
+            var rows = reopened.ReadAll();
+            Assert.Equal((300, new HistoryRow(298 * 60_000, "298"), new HistoryRow(299 * 60_000, "replaced")), (rows.Count, rows[^2], rows[^1]));
+        }
+    }
 }

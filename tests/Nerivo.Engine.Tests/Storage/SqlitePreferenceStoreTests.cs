@@ -261,6 +261,56 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreBehaviour
     }
 
     [Fact]
+    public void Committed_and_rolled_back_writes_of_a_changing_text_from_characters_allocate_nothing()
+    {
+        var text = new char[32];
+        var rolledBack = 0;
+        void Second(int round)
+        {
+            var balance = 48_250_750.5m + (round * 1_520.25m);
+            balance.TryFormat(text, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+            using var scope = Store.BeginTransaction();
+            Store.SetString("CurrentCells", text.AsSpan(0, written));
+            if (round % 3 == 1)
+            {
+                // A second write in the same action, then no commit: the action is rolled back.
+                Store.SetString("CurrentCells", "0".AsSpan());
+                rolledBack++;
+                return;
+            }
+
+            scope.Commit();
+        }
+
+        for (var round = 0; round < 50; round++)
+        {
+            Second(round);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 50; round < 500; round++)
+        {
+            Second(round);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The last round, 499, was rolled back: what reads is round 498's balance.
+        Assert.True(Store.TryGetString("CurrentCells", out var read));
+        Assert.Equal(("49007835.00", 167), (read.ToString(), rolledBack));
+        Store.SetString("CurrentCells", "7".AsSpan());
+        using (Store.BeginTransaction())
+        {
+            Store.SetString("CurrentCells", "8".AsSpan());
+        }
+
+        Assert.Equal("7", Store.GetString("CurrentCells"));
+        Store.Dispose();
+        using var reopened = SqlitePreferenceStore.Open(StorePath, _log, _time);
+        Assert.Equal("7", reopened.GetString("CurrentCells"));
+    }
+
+    [Fact]
     public void Opening_a_missing_file_creates_an_empty_store()
     {
         Assert.False(File.Exists(StorePath));

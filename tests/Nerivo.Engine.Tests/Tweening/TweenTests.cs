@@ -372,6 +372,29 @@ public class TweenTests
         Assert.Equal(5f, t.Position.X);
     }
 
+    [Fact]
+    public void ReservedRotationsStartAtOnceWithoutAllocatingAndAReserveAgainAddsNothing()
+    {
+        var school = new Transform[12];
+        for (var i = 0; i < school.Length; i++)
+        {
+            school[i] = World.CreateObject("fish" + i).Transform;
+        }
+
+        Tweens.ReserveRotations(school.Length);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tweens.ReserveRotations(school.Length);
+        Tweens.ReserveRotations(3);
+        foreach (var fish in school)
+        {
+            Tweens.Rotate(fish, new Vector3(0f, 90f, 0f), 1f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        _test.Frames(12, 0.1f);
+        Assert.All(school, fish => Assert.Equal(90f, fish.EulerAnglesDegrees.Y, 3));
+    }
+
     /// <summary>The overloads that carry a state hand it to their callbacks; a value tween whose state is a destroyed component ends silently.</summary>
     [Fact]
     public void StateCarryingCallbacksGetTheirStateAndEndWithAComponentState()

@@ -99,6 +99,77 @@ public class ValueTextTests
         Assert.Equal(3, _formats);
     }
 
+    [Fact]
+    public void AWrittenFormatShowsItsCharactersAndSkipsEqualValues()
+    {
+        var writes = 0;
+        ValueFormat<decimal> cells = (amount, text) =>
+        {
+            writes++;
+            text.Append(amount, "0.##", CultureInfo.InvariantCulture).Append(" cells");
+        };
+
+        _value.Show(12.5m, cells);
+        _value.Show(12.50m, cells);
+        Assert.Equal(("12.5 cells", 1), (_text.Text, writes));
+        Assert.Equal(("12.5 cells", 9), (_text.PlainText, _text.GetLayout().Glyphs.Length));
+
+        // A longer text than any before grows the characters; a shorter one leaves none behind.
+        _value.Show(123456789012345678901234567m, cells);
+        Assert.Equal("123456789012345678901234567 cells", _text.Text);
+        _value.Show(3m, cells);
+        Assert.Equal("3 cells", _text.Text);
+
+        _text.Text = "typed over";
+        _value.Show(3m, cells);
+        Assert.Equal(("3 cells", 4), (_text.Text, writes));
+    }
+
+    [Fact]
+    public void ChangingValuesWrittenAndLaidOutAllocateNothingOnceRunning()
+    {
+        ValueFormat<long> wait = static (seconds, text) =>
+            text.Append("in ").Append(seconds / 60, default, CultureInfo.InvariantCulture).Append("m ")
+                .Append(seconds % 60, default, CultureInfo.InvariantCulture).Append('s');
+        var marked = _scene.Box<UiText>("marked", null, default, new(300, 80));
+        var markedValue = ValueText.Of(marked);
+        ValueFormat<long> red = static (value, text) => text.Append("<color=#ff0000>").Append(value, default, CultureInfo.InvariantCulture).Append("</color>");
+        void Tick(long second)
+        {
+            _value.Show(10_000 - second, wait);
+            markedValue.Show(second, red);
+            _ = _text.GetLayout();
+            _ = marked.GetLayout();
+        }
+
+        for (var second = 0; second < 50; second++)
+        {
+            Tick(second);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var second = 50; second < 2_000; second++)
+        {
+            Tick(second);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("in 133m 21s", "1999"), (_text.Text, marked.PlainText));
+        Assert.Equal(4, marked.GetLayout().Glyphs.Length);
+    }
+
+    [Fact]
+    public void ACopyOfATextSetFromCharactersWritesItsOwn()
+    {
+        _text.SetText("1.5k");
+        var copied = _scene.World.Instantiate(_text.SceneObject).GetComponent<UiText>()!;
+
+        copied.SetText("2.5k");
+
+        Assert.Equal(("1.5k", "2.5k"), (_text.Text, copied.Text));
+        Assert.Equal(("1.5k", "2.5k"), (_text.PlainText, copied.PlainText));
+    }
+
     private string Counted(decimal amount)
     {
         _formats++;

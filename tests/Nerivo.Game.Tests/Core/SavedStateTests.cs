@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Time.Testing;
 using Nerivo.Engine.Logging;
 using Nerivo.Engine.Storage;
@@ -282,6 +283,55 @@ public class SavedStateTests
         }
 
         Assert.Equal(3, _store.GetInt(SaveKeys.CurrentPearls));
+    }
+
+    [Fact]
+    public void ABalanceSavedEverySecondOverARealSaveAllocatesNothingAndARollbackReadsTheOldValue()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "nerivo-balance-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var store = SqlitePreferenceStore.Open(Path.Combine(folder, SqlitePreferenceStore.FileName), new GameLog(_time, _log), _time);
+            var saved = new SavedState(store, new GameLog(_time, _log), _time, CultureInfo.GetCultureInfo("de-DE"));
+            void Second(int round)
+            {
+                var balance = saved.GetDecimal(SaveKeys.CurrentCells, "2000") + 1_520.5m;
+                if (round % 4 == 3)
+                {
+                    // An action that does not finish: its write is rolled back and the balance reads as before.
+                    using var unfinished = saved.Store.BeginTransaction();
+                    saved.SetDecimal(SaveKeys.CurrentCells, balance);
+                    saved.SetDecimal(SaveKeys.CurrentCells, balance * 2m);
+                    return;
+                }
+
+                using var _ = saved.Action();
+                saved.SetDecimal(SaveKeys.CurrentCells, balance);
+            }
+
+            for (var round = 0; round < 40; round++)
+            {
+                Second(round);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var round = 40; round < 400; round++)
+            {
+                Second(round);
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+            // 300 of the 400 seconds were saved; the last, rolled back, left the 399th second's balance.
+            Assert.Equal(2000m + (300 * 1_520.5m), saved.GetDecimal(SaveKeys.CurrentCells, "0"));
+            Assert.Equal("458150,0", store.GetString(SaveKeys.CurrentCells));
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static void Buy(SavedState saved, decimal price, bool fail)

@@ -65,7 +65,10 @@ public sealed class OfflineScreenManager : Singleton<OfflineScreenManager>
         {
             if (value is { } utc)
             {
-                Saved.Store.SetString(SaveKeys.LastCloseTimeUtc, utc.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+                // Stamped every half minute: written from characters on the stack, without a string.
+                Span<char> text = stackalloc char[64];
+                utc.ToUniversalTime().TryFormat(text, out var written, "O", CultureInfo.InvariantCulture);
+                Saved.Store.SetString(SaveKeys.LastCloseTimeUtc, text[..written]);
             }
         }
     }

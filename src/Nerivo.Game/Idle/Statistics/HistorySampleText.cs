@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using Nerivo.Engine.Storage;
+using Nerivo.Engine.Ui;
 
 namespace Nerivo.Game.Idle.Statistics;
 
@@ -14,18 +14,25 @@ public static class HistorySampleText
 
     public static HistoryRow Write(HistorySample sample)
     {
+        var text = new TextBuffer(96);
+        Write(sample, text);
+        return new HistoryRow(sample.At.ToUnixTimeMilliseconds(), text.ToString());
+    }
+
+    /// <summary>Writes the sample's text at the end of <paramref name="text"/>; the row's moment is <c>sample.At</c> in Unix milliseconds.</summary>
+    public static void Write(HistorySample sample, TextBuffer text)
+    {
         ArgumentNullException.ThrowIfNull(sample);
-        var text = new StringBuilder(96);
+        ArgumentNullException.ThrowIfNull(text);
         var culture = CultureInfo.InvariantCulture;
         text.Append(Version).Append(';')
-            .Append(sample.SecondsPlayed.ToString(culture)).Append(';')
-            .Append(sample.Cells.ToString(culture)).Append(';')
-            .Append(sample.Rate.ToString(culture)).Append(';')
-            .Append(sample.Pearls.ToString(culture)).Append(';');
+            .Append(sample.SecondsPlayed, default, culture).Append(';')
+            .Append(sample.Cells, default, culture).Append(';')
+            .Append(sample.Rate, default, culture).Append(';')
+            .Append(sample.Pearls, default, culture).Append(';');
         Join(text, sample.Made);
         text.Append(';');
         Join(text, sample.Children);
-        return new HistoryRow(sample.At.ToUnixTimeMilliseconds(), text.ToString());
     }
 
     /// <summary>The sample of a row; null for a row this version cannot read, which is then passed over.</summary>
@@ -48,7 +55,7 @@ public static class HistorySampleText
         return new HistorySample(DateTimeOffset.FromUnixTimeMilliseconds(row.At), played, cells, rate, pearls, made, children);
     }
 
-    private static void Join(StringBuilder text, IReadOnlyList<int> counts)
+    private static void Join(TextBuffer text, IReadOnlyList<int> counts)
     {
         for (var i = 0; i < counts.Count; i++)
         {
@@ -57,7 +64,7 @@ public static class HistorySampleText
                 text.Append(',');
             }
 
-            text.Append(counts[i].ToString(CultureInfo.InvariantCulture));
+            text.Append(counts[i], default, CultureInfo.InvariantCulture);
         }
     }
 

@@ -1,5 +1,6 @@
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
+using Nerivo.Engine.Ui;
 using Nerivo.Game.Audio;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle.Backups;
@@ -25,6 +26,7 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
     public StatisticsView? View;
 
     private readonly List<HistorySample> _samples = [];
+    private readonly TextBuffer _sampleText = new(128);
     private float _sinceSample;
     private float _unsavedPlay;
     private int _samplesSinceThinning;
@@ -104,8 +106,10 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
         var sample = Take(game);
         try
         {
-            history.Add(HistorySampleText.Write(sample));
-            _samples.RemoveAll(s => s.At == sample.At);
+            _sampleText.Clear();
+            HistorySampleText.Write(sample, _sampleText);
+            history.Add(sample.At.ToUnixTimeMilliseconds(), _sampleText.Span);
+            RemoveSamplesAt(sample.At);
             _samples.Add(sample);
             if (++_samplesSinceThinning >= SamplesPerThinning)
             {
@@ -156,6 +160,17 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
     protected override void OnPause() => Sample();
 
     protected override void OnQuit() => Sample();
+
+    private void RemoveSamplesAt(DateTimeOffset at)
+    {
+        for (var i = _samples.Count - 1; i >= 0; i--)
+        {
+            if (_samples[i].At == at)
+            {
+                _samples.RemoveAt(i);
+            }
+        }
+    }
 
     private void SavePlayTime()
     {

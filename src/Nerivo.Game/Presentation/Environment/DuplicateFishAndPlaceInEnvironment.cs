@@ -41,6 +41,9 @@ public sealed class DuplicateFishAndPlaceInEnvironment : Component
         }
 
         NamesGenerated.Add(Name);
+
+        // Each member turns now and then, many at once: the turns of every school made so far are ready before they swim.
+        World.Tweens.ReserveRotations(NamesGenerated.Count * NumbersToGenerate);
         var random = World.Random;
         for (var i = 0; i < NumbersToGenerate - 1; i++)
         {

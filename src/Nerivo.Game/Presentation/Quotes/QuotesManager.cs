@@ -33,23 +33,33 @@ public sealed class QuotesManager : Singleton<QuotesManager>
     protected override void OnFirstFrame()
     {
         Quotes = QuoteLines.Split(ta_Quotes ?? string.Empty);
+        var longest = 0;
+        foreach (var quote in Quotes)
+        {
+            longest = Math.Max(longest, quote.Length);
+        }
+
+        t_Quote?.ReserveLayout(longest);
         if (Quotes.Count > 0)
         {
             StartRoutine(Ticker());
         }
     }
 
+    // One routine for the life of the line: starting a new one for every quote would allocate it each time.
     private IEnumerator Ticker()
     {
-        yield return BeforeChange;
-        if (t_Quote is not null)
+        while (true)
         {
-            t_Quote.Color = Color.White.WithAlpha(0f);
-            World.Tweens.ColorTo(t_Quote, Color.White, FadeSeconds);
-            t_Quote.Text = Quotes[World.Random.Range(0, Quotes.Count)];
-        }
+            yield return BeforeChange;
+            if (t_Quote is not null)
+            {
+                t_Quote.Color = Color.White.WithAlpha(0f);
+                World.Tweens.ColorTo(t_Quote, Color.White, FadeSeconds);
+                t_Quote.Text = Quotes[World.Random.Range(0, Quotes.Count)];
+            }
 
-        yield return WhileShown;
-        StartRoutine(Ticker());
+            yield return WhileShown;
+        }
     }
 }

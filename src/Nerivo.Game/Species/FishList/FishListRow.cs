@@ -19,9 +19,9 @@ public sealed class FishListRow
     public const string ReproduceLabel = "Reproduce";
 
     private static readonly Func<(string Name, int Children, int Max), string> TitleText = TitleOf;
-    private static readonly Func<decimal, string>[] EarningTexts = AmountFormat.Each(EarningOf);
-    private static readonly Func<long, string> TimeText = TimeOf;
-    private static readonly Func<long, string> WaitText = WaitOf;
+    private static readonly ValueFormat<decimal>[] EarningTexts = AmountFormat.Each(EarningOf);
+    private static readonly ValueFormat<long> TimeText = TimeOf;
+    private static readonly ValueFormat<long> WaitText = WaitOf;
 
     /// <summary>An out-of-reach price's control is dimmed, as the make button is.</summary>
     internal static readonly Color AffordableColor = Color.White;
@@ -200,14 +200,26 @@ public sealed class FishListRow
         title.Children == NotFull ? title.Name : FishListRules.FullTitle(title.Name, title.Children, title.Max);
 
     /// <summary>A total that rounds to nothing in the currency format reads "0/Sec".</summary>
-    private static string EarningOf(decimal earning, NumberNotation notation)
+    private static void EarningOf(decimal earning, NumberNotation notation, TextBuffer text)
     {
-        var text = AmountFormat.Write(earning, notation);
-        return text.Length == 0 ? "0/Sec" : text + "/Sec";
+        var start = text.Length;
+        AmountFormat.Write(earning, notation, text);
+        if (text.Length == start)
+        {
+            text.Append('0');
+        }
+
+        text.Append("/Sec");
     }
 
     /// <summary>"in 3m 20s"; nothing for no wait (affordable, or no production to wait for).</summary>
-    internal static string WaitOf(long seconds) => seconds <= 0 ? string.Empty : TimeToAfford.Text(seconds);
+    internal static void WaitOf(long seconds, TextBuffer text)
+    {
+        if (seconds > 0)
+        {
+            TimeToAfford.Text(seconds, text);
+        }
+    }
 
-    private static string TimeOf(long seconds) => ReproductionRules.RemainingTimeText(TimeSpan.FromSeconds(seconds));
+    private static void TimeOf(long seconds, TextBuffer text) => ReproductionRules.RemainingTimeText(TimeSpan.FromSeconds(seconds), text);
 }

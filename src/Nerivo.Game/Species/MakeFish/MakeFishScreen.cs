@@ -21,13 +21,13 @@ public sealed class MakeFishScreen
     public const string ReproduceButtonName = "b_Reproduce";
 
 
-    private static readonly Func<decimal, string>[] GainTexts = AmountFormat.Each(GainOf);
-    private static readonly Func<decimal, string>[] BoostTexts = AmountFormat.Each(BoostOf);
+    private static readonly ValueFormat<decimal>[] GainTexts = AmountFormat.Each(GainOf);
+    private static readonly ValueFormat<decimal>[] BoostTexts = AmountFormat.Each(BoostOf);
     private static readonly Func<int, string> BatchText = BatchOf;
     private static readonly Func<string, string> NoteText = NoteOf;
     private static readonly Func<(int Made, int Most), string> CountText = CountOf;
-    private static readonly Func<long, string> TimeText = TimeOf;
-    private static readonly Func<long, string> WaitText = FishListRow.WaitOf;
+    private static readonly ValueFormat<long> TimeText = TimeOf;
+    private static readonly ValueFormat<long> WaitText = FishListRow.WaitOf;
 
     private readonly ValueText? _gain;
     private readonly ValueText? _note;
@@ -152,9 +152,34 @@ public sealed class MakeFishScreen
         _reproductionWait?.Show(affordable ? 0 : waitSeconds, WaitText);
     }
 
-    private static string GainOf(decimal gain, NumberNotation notation) => gain == 0m ? "0/Sec" : "+" + AmountFormat.Write(gain, notation) + "/Sec";
+    private static void GainOf(decimal gain, NumberNotation notation, TextBuffer text)
+    {
+        if (gain == 0m)
+        {
+            text.Append('0');
+        }
+        else
+        {
+            AmountFormat.Write(gain, notation, text.Append('+'));
+        }
 
-    private static string BoostOf(decimal boost, NumberNotation notation) => boost == 0m ? "+0/Sec" : "+" + AmountFormat.Write(boost, notation) + "/Sec";
+        text.Append("/Sec");
+    }
+
+    private static void BoostOf(decimal boost, NumberNotation notation, TextBuffer text)
+    {
+        text.Append('+');
+        if (boost == 0m)
+        {
+            text.Append('0');
+        }
+        else
+        {
+            AmountFormat.Write(boost, notation, text);
+        }
+
+        text.Append("/Sec");
+    }
 
     private static string BatchOf(int batch) => "+" + batch.ToString(CultureInfo.InvariantCulture);
 
@@ -163,5 +188,5 @@ public sealed class MakeFishScreen
     private static string CountOf((int Made, int Most) count) =>
         string.Concat(count.Made.ToString(CultureInfo.InvariantCulture), " / ", count.Most.ToString(CultureInfo.InvariantCulture));
 
-    private static string TimeOf(long seconds) => ReproductionRules.RemainingTimeText(TimeSpan.FromSeconds(seconds));
+    private static void TimeOf(long seconds, TextBuffer text) => ReproductionRules.RemainingTimeText(TimeSpan.FromSeconds(seconds), text);
 }
