@@ -104,6 +104,8 @@ public class SpeciesContentTests
         { "a fin kind the game does not know", "$[1].look.fins[0].kind=\"Adipose\"", "$.species[1].look.fins[0].kind", "\"Dorsal\", \"Anal\", \"Pectoral\", \"Pelvic\"" },
         { "a colour without its hash", "$[0].look.belly=\"orange\"", "$.species[0].look.belly", "\"#rrggbb\"" },
         { "a vector of four numbers", "$[0].cutOffScale=[1,1,1,1]", "$.species[0].cutOffScale", "[x, y, z]" },
+        { "no fin list", "$[1].look.fins=null", "$.species[1].look.fins", "a list [ ... ] is expected" },
+        { "no body list", "$[0].look.body=null", "$.species[0].look.body", "a list [ ... ] is expected" },
         { "a null tail", "$[1].look.tail=null", "$.species[1].look.tail", "a tail is an object" },
         { "a list where an object belongs", "$[1].look=[1]", "$.species[1].look", "a look is an object" },
     };
