@@ -98,6 +98,8 @@ public static class Launcher
 
     private static int RunChecked(CommandLineOptions options, string contentFolder, TextWriter output, TextWriter error, EarlyWindow? early)
     {
+        // The database engine loads on a worker while the content is read; the save opens only after the content passed.
+        _ = Task.Run(SqlitePreferenceStore.WarmUp);
         NerivoGame game;
         try
         {
@@ -272,9 +274,26 @@ public static class Launcher
                 platform.Forward = BringForward.Listen(folder.Path, host.RequestRaise, log);
             }
 
-            var exit = start.MainThread is { } mainThread
-                ? mainThread.Invoke(() => host.Run(game, RegisterPlatform))
-                : host.Run(game, RegisterPlatform);
+            WindowExit exit;
+            if (start.MainThread is { } mainThread)
+            {
+                // The window is still opening on the first thread: the services start now rather than once it is
+                // handed over, on a thread of their own, as the pool is busy painting the looks.
+                var registering = Task.Factory.StartNew(RegisterPlatform, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                try
+                {
+                    exit = mainThread.Invoke(() => host.Run(game, () => registering.GetAwaiter().GetResult()));
+                }
+                finally
+                {
+                    registering.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Wait();
+                }
+            }
+            else
+            {
+                exit = host.Run(game, RegisterPlatform);
+            }
+
             if (saved.Failure is not null || store.Failure is not null)
             {
                 return ExitCodes.Failure;

@@ -122,6 +122,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             _textures.IdOf(projected, _frame);
         }
 
+        if (projects)
+        {
+            var upcoming = _warmProjectors[0].UpcomingTextures;
+            for (var i = 0; i < upcoming.Count; i++)
+            {
+                _textures.IdOf(upcoming[i], _frame);
+            }
+        }
+
         for (var i = 0; i < _warmRenderers.Count; i++)
         {
             var renderer = _warmRenderers[i];

@@ -15,6 +15,12 @@ public sealed class Projector : Component
 {
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// Textures its material is given in turn later (an animation's frames), so that a scene built ahead
+    /// readies them with the rest instead of each on the frame it first shows.
+    /// </summary>
+    public IReadOnlyList<Texture> UpcomingTextures { get; set; } = [];
+
     /// <summary>Half the height of the projected area, in world units.</summary>
     public float OrthographicSize { get; set; } = 10f;
 

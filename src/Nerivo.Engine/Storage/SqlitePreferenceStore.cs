@@ -40,6 +40,33 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IStoreFile
     public PreferenceStoreWriteException? Failure => _failure;
 
     /// <summary>
+    /// Loads the database engine and readies its code paths on a throwaway database in memory, so that a
+    /// later <see cref="Open"/> on the start's path costs only its own work. Touches no file; a failure here
+    /// is left for <see cref="Open"/> to meet and report.
+    /// </summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            using var connection = new SqliteConnection("Data Source=:memory:");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE t (k TEXT PRIMARY KEY, v BLOB); INSERT INTO t VALUES ($k, $v); SELECT k, v FROM t";
+            command.Parameters.AddWithValue("$k", "k");
+            command.Parameters.AddWithValue("$v", new byte[] { 1 });
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                _ = reader.GetString(0);
+            }
+        }
+        catch (Exception error) when (error is SqliteException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            // The real open reports what is wrong with the engine, naming the save.
+        }
+    }
+
+    /// <summary>
     /// Opens the store file at <paramref name="path"/>, creating it when absent. A file that is
     /// not a usable store is never written to: it is renamed to
     /// <c>&lt;path&gt;.damaged-&lt;UTC time yyyyMMddTHHmmssZ&gt;</c> (with its journal files), an

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Nerivo.Engine.Timing;
 using Nerivo.Game.Species;
 
@@ -95,18 +94,7 @@ public sealed class SpeciesContent
 
     private static List<SpeciesFileEntry> Parse(string json, string fileName)
     {
-        SpeciesFileData? data;
-        try
-        {
-            data = JsonSerializer.Deserialize<SpeciesFileData>(json, SpeciesJson.Options);
-        }
-        catch (JsonException error)
-        {
-            var where = error.LineNumber is { } line ? $"line {line + 1}, at {error.Path}" : "at the start";
-            throw new ContentFileException($"{fileName}: malformed species file, {where}: {error.Message}", error);
-        }
-
-        var species = data?.Species;
+        var species = SpeciesFileReader.Read(json, fileName);
         if (species is null || species.Count < 2)
         {
             throw new ContentFileException($"{fileName}: field \"species\" must list at least two species.");

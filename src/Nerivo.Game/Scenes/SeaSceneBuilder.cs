@@ -187,6 +187,7 @@ public static class SeaSceneBuilder
         projector.Tiling = new Vector2(7f, 7f);
         var animation = caustics.AddComponent<AnimatedProjector>();
         animation.frames = world.Services.TryGet<PreparedCaustics>()?.Take() ?? CausticFrames.Paint();
+        projector.UpcomingTextures = animation.frames;
         animation.fps = CausticFramesPerSecond;
     }
 

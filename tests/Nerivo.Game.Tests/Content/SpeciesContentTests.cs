@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Nerivo.Game.Content;
 using Nerivo.Game.Core;
@@ -90,6 +91,63 @@ public class SpeciesContentTests
         {
             Assert.True(error.Message.Contains(part, StringComparison.Ordinal), $"{why}: \"{part}\" not in: {error.Message}");
         }
+    }
+
+    public static TheoryData<string, string, string, string> BadForms => new()
+    {
+        { "a text for a number", "$[1].unlockCost=\"many\"", "$.species[1].unlockCost", "a number is expected" },
+        { "a fraction for a whole number", "$[1].maxLimit=2.5", "$.species[1].maxLimit", "a whole number is expected" },
+        { "a number for a yes or no", "$[0].nearbyFishes=1", "$.species[0].nearbyFishes", "true or false" },
+        { "a number for a name", "$[1].name=7", "$.species[1].name", "a text in quotes" },
+        { "a misspelt field deep in the look", "$[1].look.fins[0].hieght=0.2", "$.species[1].look.fins[0].hieght", "\"hieght\" is not a field" },
+        { "a misspelt field in a curve key", "$[0].extraCostMultiplierCurve[1].tangent=0", "$.species[0].extraCostMultiplierCurve[1].tangent", "\"tangent\" is not a field" },
+        { "a fin kind the game does not know", "$[1].look.fins[0].kind=\"Adipose\"", "$.species[1].look.fins[0].kind", "\"Dorsal\", \"Anal\", \"Pectoral\", \"Pelvic\"" },
+        { "a colour without its hash", "$[0].look.belly=\"orange\"", "$.species[0].look.belly", "\"#rrggbb\"" },
+        { "a vector of four numbers", "$[0].cutOffScale=[1,1,1,1]", "$.species[0].cutOffScale", "[x, y, z]" },
+        { "no fin list", "$[1].look.fins=null", "$.species[1].look.fins", "a list [ ... ] is expected" },
+        { "no body list", "$[0].look.body=null", "$.species[0].look.body", "a list [ ... ] is expected" },
+        { "a null tail", "$[1].look.tail=null", "$.species[1].look.tail", "a tail is an object" },
+        { "a list where an object belongs", "$[1].look=[1]", "$.species[1].look", "a look is an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadForms))]
+    public void AValueOfTheWrongFormIsRefusedNamingFileLineAndPlace(string why, string change, string place, string problem)
+    {
+        var json = Change(ValidFile(), change, indented: true);
+
+        var error = Assert.Throws<ContentFileException>(() => SpeciesContent.FromText(json, ""));
+
+        var message = error.Message;
+        Assert.True(message.StartsWith("species.json: malformed species file, line ", StringComparison.Ordinal), $"{why}: {message}");
+        Assert.True(message.Contains($", at {place}: ", StringComparison.Ordinal), $"{why}: \"{place}\" not in: {message}");
+        Assert.True(message.Contains(problem, StringComparison.Ordinal), $"{why}: \"{problem}\" not in: {message}");
+        var line = int.Parse(message.Split("line ")[1].Split(',')[0], CultureInfo.InvariantCulture);
+        var field = place[(place.LastIndexOf('.') + 1)..];
+        Assert.True(json.Split('\n')[line - 1].Contains($"\"{field}\"", StringComparison.Ordinal), $"{why}: line {line} does not hold \"{field}\"");
+    }
+
+    [Theory]
+    [InlineData("{ \"species\": [ null, null ] }", "$.species[0]", "a species is an object")]
+    [InlineData("{ \"species\": [] } []", "$", "")]
+    [InlineData("{ \"species\": [ { \"name\": \"Clownfish\" }", "$.species", "")]
+    [InlineData("[]", "$", "one object with a \"species\" list")]
+    [InlineData("{ \"fish\": [] }", "$.fish", "\"fish\" is not a field")]
+    public void AFileOfTheWrongShapeIsRefusedNamingThePlace(string json, string place, string problem)
+    {
+        var error = Assert.Throws<ContentFileException>(() => SpeciesContent.FromText(json, ""));
+
+        Assert.StartsWith("species.json: malformed species file, line 1, at " + place + ": ", error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void CommentsAndTrailingCommasAreAllowed()
+    {
+        var json = ValidFile().Replace("\"species\": [", "// the species in unlock order\n \"species\": [", StringComparison.Ordinal)
+            .Replace("\"angle\": 0 }", "\"angle\": 0, /* upright */ }", StringComparison.Ordinal);
+
+        Assert.Equal(2, SpeciesContent.FromText(json, "").Count);
     }
 
     [Fact]
@@ -194,14 +252,15 @@ public class SpeciesContentTests
     }
 
     /// <summary>"$[i].path=json" sets a field of species i; "remove i" drops species i.</summary>
-    private static string Change(string json, string change)
+    private static string Change(string json, string change, bool indented = false)
     {
+        var layout = new JsonSerializerOptions { WriteIndented = indented };
         var root = JsonNode.Parse(json)!.AsObject();
         var species = root["species"]!.AsArray();
         if (change.StartsWith("remove ", StringComparison.Ordinal))
         {
             species.RemoveAt(int.Parse(change[7..], CultureInfo.InvariantCulture));
-            return root.ToJsonString();
+            return root.ToJsonString(layout);
         }
 
         var close = change.IndexOf(']', StringComparison.Ordinal);
@@ -211,10 +270,11 @@ public class SpeciesContentTests
         JsonNode node = species[index]!;
         for (var i = 0; i < path.Length - 1; i++)
         {
-            node = node[path[i]]!;
+            var open = path[i].IndexOf('[', StringComparison.Ordinal);
+            node = open < 0 ? node[path[i]]! : node[path[i][..open]]![int.Parse(path[i][(open + 1)..^1], CultureInfo.InvariantCulture)]!;
         }
 
         node.AsObject()[path[^1]] = JsonNode.Parse(change[(equals + 1)..]);
-        return root.ToJsonString();
+        return root.ToJsonString(layout);
     }
 }

@@ -212,4 +212,17 @@ public sealed class EnvironmentTests
 
         return members;
     }
+
+    [Fact]
+    public void TheSeaListsAllItsCausticFramesAheadSoTheyAreReadiedWithTheScene()
+    {
+        using var game = new Scenes.HeadlessGame(new Engine.Storage.MemoryPreferenceStore());
+        game.RunUntilGameScene();
+
+        var caustics = game.Host.World.FindObject("Sea/Caustics")!;
+        var frames = caustics.GetComponent<AnimatedProjector>()!.frames;
+
+        Assert.Equal(16, frames.Length);
+        Assert.Same(frames, caustics.GetComponent<Projector>()!.UpcomingTextures);
+    }
 }
