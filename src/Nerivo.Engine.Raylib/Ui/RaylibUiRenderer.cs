@@ -74,6 +74,9 @@ public sealed class RaylibUiRenderer : IDisposable
     /// <summary>Elements that changed since the frame before, in the last frame.</summary>
     public int LastChangedCount { get; private set; }
 
+    /// <summary>The keys (graphics) of the elements that changed in the last frame, when the picture was kept.</summary>
+    public ReadOnlySpan<object> LastChanged => LastKept ? _regions.Changed : default;
+
     /// <summary>Call between the window's begin and end of drawing, after the 3D scene.</summary>
     public void Draw(World world)
     {
@@ -103,7 +106,7 @@ public sealed class RaylibUiRenderer : IDisposable
         LastKept = KeepsPicture && DrawKept(world, frame, width, height);
         if (!LastKept)
         {
-            _hasKept = false;
+            // The kept picture still matches the kept list, so a later kept frame needs only what changed since.
             var nodes = frame.Nodes;
             for (var i = 0; i < nodes.Length; i++)
             {

@@ -18,6 +18,7 @@ public sealed class DirtyRegions
 
     private readonly Dictionary<object, int> _afterIndex = new(ReferenceEqualityComparer.Instance);
     private readonly PixelRect[] _regions = new PixelRect[MaximumRegions];
+    private readonly List<object> _changed = new();
     private bool[] _matched = new bool[64];
 
     /// <summary>The rectangles found by the last <see cref="Find"/>, none overlapping another.</summary>
@@ -26,7 +27,10 @@ public sealed class DirtyRegions
     public int Count { get; private set; }
 
     /// <summary>Elements of the last comparison that made a rectangle dirty (gone, come, changed or not comparable).</summary>
-    public int ChangedCount { get; private set; }
+    public int ChangedCount => _changed.Count;
+
+    /// <summary>The keys of those elements, an element that moved in the drawing order counted twice.</summary>
+    public ReadOnlySpan<object> Changed => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_changed);
 
     /// <summary>The pixels of all rectangles of the last comparison.</summary>
     public long Area
@@ -47,7 +51,7 @@ public sealed class DirtyRegions
     public int Find(ReadOnlySpan<UiDrawItem> before, ReadOnlySpan<UiDrawItem> after, PixelRect window)
     {
         Count = 0;
-        ChangedCount = 0;
+        _changed.Clear();
         _afterIndex.Clear();
         if (_matched.Length < after.Length)
         {
@@ -74,7 +78,7 @@ public sealed class DirtyRegions
 
             if (k < 0)
             {
-                Dirty(old.Bounds, window);
+                Dirty(old.Key, old.Bounds, window);
                 continue;
             }
 
@@ -83,7 +87,7 @@ public sealed class DirtyRegions
             ref readonly var now = ref after[k];
             if (!old.Comparable || !now.Comparable || old != now)
             {
-                Dirty(old.Bounds.Union(now.Bounds), window);
+                Dirty(old.Key, old.Bounds.Union(now.Bounds), window);
             }
         }
 
@@ -91,7 +95,7 @@ public sealed class DirtyRegions
         {
             if (!_matched[k])
             {
-                Dirty(after[k].Bounds, window);
+                Dirty(after[k].Key, after[k].Bounds, window);
             }
         }
 
@@ -103,7 +107,7 @@ public sealed class DirtyRegions
     public int All(PixelRect window)
     {
         Count = 0;
-        ChangedCount = 0;
+        _changed.Clear();
         if (!window.IsEmpty)
         {
             _regions[0] = window;
@@ -116,9 +120,9 @@ public sealed class DirtyRegions
     private int IndexAfter(object key, int lastMatched) =>
         _afterIndex.TryGetValue(key, out var k) && k > lastMatched ? k : -1;
 
-    private void Dirty(PixelRect rect, PixelRect window)
+    private void Dirty(object key, PixelRect rect, PixelRect window)
     {
-        ChangedCount++;
+        _changed.Add(key);
         rect = rect.Intersect(window);
         if (rect.IsEmpty)
         {
