@@ -54,6 +54,11 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>When set, counts by name the elements that changed in each frame drawn with the interface (this allocates).</summary>
     public Dictionary<string, int>? ChangedNames { get; set; }
 
+    /// <summary>The elements the kept interface picture shows, largest first, with their names and bounds.</summary>
+    public IEnumerable<(string Name, PixelRect Bounds)> LargestKept(int count) =>
+        _interface.KeptItems.ToArray().OrderByDescending(i => i.Bounds.Area).Take(count)
+            .Select(i => (i.Key is Component c ? c.SceneObject.Name : "?", i.Bounds));
+
     /// <summary>Opaque interface panels the last frame's scene was not drawn behind.</summary>
     public int HiddenPanels => _scene.LastHiddenPanelCount;
 

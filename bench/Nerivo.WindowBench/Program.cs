@@ -216,6 +216,12 @@ public static class Program
             $"laid over {k.CompositedArea / (double)k.Frames / 1000:0.0} K pixels a frame ({100.0 * k.CompositedArea / k.Frames / window:0.0} %), {(double)k.Changed / k.Frames:0.00} elements changed a frame");
         if (game.ChangedNames is { Count: > 0 } names)
         {
+            Console.WriteLine("largest elements shown:");
+            foreach (var (name, bounds) in game.LargestKept(12))
+            {
+                Console.WriteLine($"  {bounds.Width,5} x {bounds.Height,-5} at {bounds.X0},{bounds.Y0}  {name}");
+            }
+
             Console.WriteLine("elements changed most often (frames):");
             foreach (var (name, count) in names.OrderByDescending(p => p.Value).Take(15))
             {

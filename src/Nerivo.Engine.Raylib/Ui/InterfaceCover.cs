@@ -9,7 +9,7 @@ namespace Nerivo.Engine.Raylib.Ui;
 /// </summary>
 internal sealed class InterfaceCover
 {
-    public const int TileSize = 32;
+    public const int TileSize = 16;
 
     private readonly List<PixelRect> _rects = new();
     private bool[] _tiles = [];

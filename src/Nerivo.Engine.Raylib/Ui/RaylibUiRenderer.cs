@@ -77,6 +77,9 @@ public sealed class RaylibUiRenderer : IDisposable
     /// <summary>The keys (graphics) of the elements that changed in the last frame, when the picture was kept.</summary>
     public ReadOnlySpan<object> LastChanged => LastKept ? _regions.Changed : default;
 
+    /// <summary>What the kept picture shows, element by element, as of the last kept frame.</summary>
+    public ReadOnlySpan<UiDrawItem> KeptItems => _hasKept ? _kept.Items : default;
+
     /// <summary>Call between the window's begin and end of drawing, after the 3D scene.</summary>
     public void Draw(World world)
     {

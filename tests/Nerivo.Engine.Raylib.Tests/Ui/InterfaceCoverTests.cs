@@ -5,14 +5,14 @@ namespace Nerivo.Engine.Raylib.Tests.Ui;
 
 public class InterfaceCoverTests
 {
-    /// <summary>Items as "x0 y0 x1 y1" separated by ";" in a 320×180 window (tiles of 32); expected rectangles likewise, in order.</summary>
+    /// <summary>Items as "x0 y0 x1 y1" separated by ";" in a 320×180 window (tiles of 16); expected rectangles likewise, in order.</summary>
     [Theory]
     [InlineData("nothing", "", "")]
     [InlineData("inside one tile", "40 40 50 50", "32 32 64 64")]
-    [InlineData("across tiles, one rectangle", "40 40 100 70", "32 32 128 96")]
-    [InlineData("two apart", "0 0 10 10; 200 0 210 10", "0 0 32 32; 192 0 224 32")]
-    [InlineData("an L: rows of different runs", "0 0 100 10; 0 0 10 100", "0 0 128 32; 0 32 32 128")]
-    [InlineData("cut at the window's edges", "300 170 400 400; -20 -20 5 5", "0 0 32 32; 288 160 320 180")]
+    [InlineData("across tiles, one rectangle", "40 40 100 70", "32 32 112 80")]
+    [InlineData("two apart", "0 0 10 10; 200 0 210 10", "0 0 16 16; 192 0 224 16")]
+    [InlineData("an L: rows of different runs", "0 0 100 10; 0 0 10 100", "0 0 112 16; 0 16 16 112")]
+    [InlineData("cut at the window's edges", "300 170 400 400; -20 -20 5 5", "0 0 16 16; 288 160 320 180")]
     public void TheCoverHoldsEveryItemInFewWholeTiles(string why, string items, string expected)
     {
         var cover = new InterfaceCover();
