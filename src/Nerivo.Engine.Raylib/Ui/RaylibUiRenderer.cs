@@ -136,14 +136,11 @@ public sealed class RaylibUiRenderer : IDisposable
         _current.Capture(frame, width, height);
         var window = new PixelRect(0, 0, width, height);
         var count = fresh || !_hasKept ? _regions.All(window) : _regions.Find(_kept.Items, _current.Items, window);
+        KeepTexturesLoaded(_current);
         if (count > 0)
         {
             Redraw(frame, width, height);
             _cover.Build(_current.Items, width, height);
-        }
-        else
-        {
-            KeepTexturesLoaded(frame);
         }
 
         (_kept, _current) = (_current, _kept);
@@ -212,10 +209,10 @@ public sealed class RaylibUiRenderer : IDisposable
         }
     }
 
-    /// <summary>Marks the pictures the kept interface shows as in use, so they stay loaded while nothing is drawn.</summary>
-    private void KeepTexturesLoaded(UiFrame frame)
+    /// <summary>Marks the pictures the kept interface shows as in use, so they stay loaded while they are not drawn again.</summary>
+    private void KeepTexturesLoaded(UiDrawList list)
     {
-        var items = _kept.Items;
+        var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
             if (items[i].Content is Sprite sprite)
