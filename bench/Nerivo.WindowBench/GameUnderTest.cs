@@ -85,7 +85,11 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>Frames stepped since the last reset.</summary>
     public long Frames { get; private set; }
 
-    public void ResetBytes() => (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames, StepMs, SceneMs, InterfaceMs, Frames) = (0, 0, 0, 0, 0, 0, 0, 0);
+    public void ResetBytes()
+    {
+        (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames, StepMs, SceneMs, InterfaceMs, Frames) = (0, 0, 0, 0, 0, 0, 0, 0);
+        Kept = default;
+    }
 
     /// <summary>
     /// Opens one of the launcher's screens (their saves live in memory), or, with <paramref name="screen"/>
