@@ -41,6 +41,24 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>The last frame's interface: elements drawn and its draw calls at the least.</summary>
     public (int Elements, int Batches) LastInterface => (_interface.LastDrawnCount, _interface.LastBatchCount);
 
+    /// <summary>Keep the interface's picture and draw again only what changed (the game's way), or draw it whole every frame.</summary>
+    public bool KeepsPicture
+    {
+        get => _interface.KeepsPicture;
+        set => _interface.KeepsPicture = value;
+    }
+
+    /// <summary>What the kept picture cost so far: frames drawn with the interface, frames in which any of it was drawn again, regions, pixels drawn again, pixels laid over the window, elements changed.</summary>
+    public (long Frames, long RedrawnFrames, long Regions, long RedrawnArea, long CompositedArea, long Changed) Kept { get; private set; }
+
+    /// <summary>When set, counts by name the elements that changed in each frame drawn with the interface (this allocates).</summary>
+    public Dictionary<string, int>? ChangedNames { get; set; }
+
+    /// <summary>The elements the kept interface picture shows, largest first, with their names and bounds.</summary>
+    public IEnumerable<(string Name, PixelRect Bounds)> LargestKept(int count) =>
+        _interface.KeptItems.ToArray().OrderByDescending(i => i.Bounds.Area).Take(count)
+            .Select(i => (i.Key is Component c ? c.SceneObject.Name : "?", i.Bounds));
+
     /// <summary>Opaque interface panels the last frame's scene was not drawn behind.</summary>
     public int HiddenPanels => _scene.LastHiddenPanelCount;
 
@@ -67,7 +85,11 @@ internal sealed class GameUnderTest : IDisposable
     /// <summary>Frames stepped since the last reset.</summary>
     public long Frames { get; private set; }
 
-    public void ResetBytes() => (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames, StepMs, SceneMs, InterfaceMs, Frames) = (0, 0, 0, 0, 0, 0, 0, 0);
+    public void ResetBytes()
+    {
+        (StepBytes, SceneBytes, InterfaceBytes, AllocatingFrames, StepMs, SceneMs, InterfaceMs, Frames) = (0, 0, 0, 0, 0, 0, 0, 0);
+        Kept = default;
+    }
 
     /// <summary>
     /// Opens one of the launcher's screens (their saves live in memory), or, with <paramref name="screen"/>
@@ -116,6 +138,7 @@ internal sealed class GameUnderTest : IDisposable
         if (drawInterface)
         {
             _interface.Draw(World);
+            NoteKept();
         }
 
         end?.Invoke();
@@ -157,6 +180,29 @@ internal sealed class GameUnderTest : IDisposable
         RaylibApi.EndDrawing();
     }
 
+    /// <summary>
+    /// Draws the interface of the current step over a cleared window twice, straight and through the kept
+    /// picture, and returns both as read back from the window (RGBA rows, top row last as GL reads them).
+    /// </summary>
+    public (byte[] Direct, byte[] Kept) DrawBothWays(Raylib_cs.Color background)
+    {
+        var keeps = _interface.KeepsPicture;
+        _interface.KeepsPicture = false;
+        var direct = DrawOnce(background);
+        _interface.KeepsPicture = true;
+        var kept = DrawOnce(background);
+        _interface.KeepsPicture = keeps;
+        return (direct, kept);
+    }
+
+    /// <summary>One world step and nothing drawn.</summary>
+    public void StepOnly()
+    {
+        UpdateDisplay();
+        RaylibInput.Poll(World.Input);
+        World.Step(MathF.Min(RaylibApi.GetFrameTime(), 1f / 3f));
+    }
+
     public void Dispose()
     {
         World.Quit();
@@ -164,6 +210,41 @@ internal sealed class GameUnderTest : IDisposable
         _scene.Dispose();
         _save?.Dispose();
         _log.Dispose();
+    }
+
+    private unsafe byte[] DrawOnce(Raylib_cs.Color background)
+    {
+        RaylibApi.BeginDrawing();
+        RaylibApi.ClearBackground(background);
+        _interface.Draw(World);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = RaylibApi.LoadImageFromScreen();
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        RaylibApi.UnloadImage(image);
+        RaylibApi.EndDrawing();
+        return bytes;
+    }
+
+    private void NoteKept()
+    {
+        if (!_interface.LastKept)
+        {
+            return;
+        }
+
+        var k = Kept;
+        var redrawn = _interface.LastRegionCount > 0 ? 1 : 0;
+        Kept = (k.Frames + 1, k.RedrawnFrames + redrawn, k.Regions + _interface.LastRegionCount, k.RedrawnArea + _interface.LastRedrawnArea,
+            k.CompositedArea + _interface.LastCompositedArea, k.Changed + _interface.LastChangedCount);
+        if (ChangedNames is { } names)
+        {
+            foreach (var key in _interface.LastChanged)
+            {
+                var name = key is Component component ? component.SceneObject.Name : key.ToString() ?? "?";
+                names[name] = names.GetValueOrDefault(name) + 1;
+            }
+        }
     }
 
     private void UpdateDisplay()

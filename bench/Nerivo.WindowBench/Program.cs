@@ -46,9 +46,15 @@ public static class Program
                 return SteadyRun.Run(content, Option(args, "--seconds", 60), Option(args, "--warm-up-seconds", 10), trace);
             }
 
+            if (args.Contains("--compare-picture"))
+            {
+                return PictureCheck.Run(content, scene, Option(args, "--frames", 120));
+            }
+
+            var direct = args.Contains("--direct-interface");
             return args.Contains("--interface-alone")
-                ? RunInterface(content, scene, frames, rounds, warmUp)
-                : Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace);
+                ? RunInterface(content, scene, frames, rounds, warmUp, direct)
+                : Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace, direct, args.Contains("--changes"));
         }
         finally
         {
@@ -56,9 +62,10 @@ public static class Program
         }
     }
 
-    private static int Run(string content, string screen, int frames, int rounds, int warmUp, bool gameShaders, AllocationTrace? trace)
+    private static int Run(string content, string screen, int frames, int rounds, int warmUp, bool gameShaders, AllocationTrace? trace, bool direct, bool changes)
     {
         using var game = GameUnderTest.Open(content, screen);
+        game.KeepsPicture = !direct;
         using var counters = GlCounters.TryOpen();
         for (var i = 0; i < warmUp; i++)
         {
@@ -66,6 +73,7 @@ public static class Program
         }
 
         game.ResetBytes();
+        game.ChangedNames = changes ? new Dictionary<string, int>(StringComparer.Ordinal) : null;
         trace?.On = true;
         // Sized up front, so keeping the times allocates nothing while the game is measured.
         var whole = new Block(frames * rounds);
@@ -147,13 +155,15 @@ public static class Program
         Console.WriteLine($"allocated while running: {allocated} bytes in {steppedFrames} frames, {perFrame:0.0} bytes per frame (goal 0)");
         Console.WriteLine($"  of which world steps {game.StepBytes}, 3D drawing {game.SceneBytes}, interface and swap {game.InterfaceBytes}; {game.AllocatingFrames} frames allocated anything");
         Console.WriteLine($"game frames on the main thread, mean ms: world step {game.StepMs / game.Frames:0.00}, 3D scene handed to the driver {game.SceneMs / game.Frames:0.00}, interface and swap {game.InterfaceMs / game.Frames:0.00} (both kinds of frame together)");
+        PrintKept(game);
         return wholeRatio <= RatioGoal && allocated == 0 ? 0 : 1;
     }
 
     /// <summary>The interface alone over a cleared window against the same frames without it, rounds in turning order.</summary>
-    private static int RunInterface(string content, string screen, int frames, int rounds, int warmUp)
+    private static int RunInterface(string content, string screen, int frames, int rounds, int warmUp, bool direct)
     {
         using var game = GameUnderTest.Open(content, screen);
+        game.KeepsPicture = !direct;
         using var counters = GlCounters.TryOpen();
         for (var i = 0; i < warmUp; i++)
         {
@@ -189,6 +199,35 @@ public static class Program
         Console.WriteLine($"frame with / without, median ms: {with.Median:0.000} / {without.Median:0.000}; process CPU ms/frame {with.ProcessCpu:0.00} / {without.ProcessCpu:0.00}");
         Console.WriteLine($"interface cost, median of per-round differences: {Median(differences):0.000} ms ({differences.Min():0.000} to {differences.Max():0.000})");
         return 0;
+    }
+
+    private static void PrintKept(GameUnderTest game)
+    {
+        var k = game.Kept;
+        if (k.Frames == 0)
+        {
+            Console.WriteLine("interface drawn whole into the window every frame (its picture not kept)");
+            return;
+        }
+
+        var window = (double)Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
+        Console.WriteLine($"kept interface picture, over {k.Frames} frames: drawn again in {100.0 * k.RedrawnFrames / k.Frames:0.0} % of them, {(double)k.Regions / k.Frames:0.00} regions a frame, " +
+            $"{k.RedrawnArea / (double)k.Frames / 1000:0.0} K pixels drawn again a frame ({100.0 * k.RedrawnArea / k.Frames / window:0.0} % of the window), " +
+            $"laid over {k.CompositedArea / (double)k.Frames / 1000:0.0} K pixels a frame ({100.0 * k.CompositedArea / k.Frames / window:0.0} %), {(double)k.Changed / k.Frames:0.00} elements changed a frame");
+        if (game.ChangedNames is { Count: > 0 } names)
+        {
+            Console.WriteLine("largest elements shown:");
+            foreach (var (name, bounds) in game.LargestKept(12))
+            {
+                Console.WriteLine($"  {bounds.Width,5} x {bounds.Height,-5} at {bounds.X0},{bounds.Y0}  {name}");
+            }
+
+            Console.WriteLine("elements changed most often (frames):");
+            foreach (var (name, count) in names.OrderByDescending(p => p.Value).Take(15))
+            {
+                Console.WriteLine($"  {count,6}  {name}");
+            }
+        }
     }
 
     internal static double Median(List<double> values) => Percentile(values, 0.5);

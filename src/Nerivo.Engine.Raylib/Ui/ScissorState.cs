@@ -5,11 +5,14 @@ namespace Nerivo.Engine.Raylib.Ui;
 /// <summary>
 /// The scissor rectangle the interface draws under. Each element carries the window rectangle it is clipped
 /// to (nested viewports already intersected), so the scissor changes, and the batch is flushed, only where
-/// that rectangle changes between one element and the next.
+/// that rectangle changes between one element and the next. A limit (a region being drawn again) clips
+/// every element further.
 /// </summary>
 internal struct ScissorState
 {
     private bool _active;
+    private bool _limited;
+    private PixelRect _limit;
     private int _x;
     private int _y;
     private int _width;
@@ -23,6 +26,11 @@ internal struct ScissorState
     {
         if (!node.IsClipped)
         {
+            if (_limited)
+            {
+                return Set(_limit);
+            }
+
             End();
             return true;
         }
@@ -32,17 +40,39 @@ internal struct ScissorState
         var y0 = Math.Clamp((int)MathF.Floor(clip.Y), 0, windowHeight);
         var x1 = Math.Clamp((int)MathF.Ceiling(clip.XMax), 0, windowWidth);
         var y1 = Math.Clamp((int)MathF.Ceiling(clip.YMax), 0, windowHeight);
-        if (x1 <= x0 || y1 <= y0)
+        var rect = new PixelRect(x0, y0, x1, y1);
+        return Set(_limited ? rect.Intersect(_limit) : rect);
+    }
+
+    /// <summary>Clips every element to <paramref name="limit"/> as well, and the scissor to it now.</summary>
+    public void Limit(PixelRect limit)
+    {
+        _limited = true;
+        _limit = limit;
+        Set(limit);
+    }
+
+    /// <summary>Ends the limit and the scissor.</summary>
+    public void Unlimit()
+    {
+        _limited = false;
+        End();
+    }
+
+    /// <summary>False when the rectangle leaves nothing to draw.</summary>
+    private bool Set(PixelRect rect)
+    {
+        if (rect.IsEmpty)
         {
             return false;
         }
 
-        if (!_active || x0 != _x || y0 != _y || x1 - x0 != _width || y1 - y0 != _height)
+        if (!_active || rect.X0 != _x || rect.Y0 != _y || rect.Width != _width || rect.Height != _height)
         {
-            _x = x0;
-            _y = y0;
-            _width = x1 - x0;
-            _height = y1 - y0;
+            _x = rect.X0;
+            _y = rect.Y0;
+            _width = rect.Width;
+            _height = rect.Height;
             _active = true;
             Changes++;
             Raylib_cs.Raylib.BeginScissorMode(_x, _y, _width, _height);

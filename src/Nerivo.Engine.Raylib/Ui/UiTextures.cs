@@ -56,6 +56,15 @@ internal sealed unsafe class UiTextures : IDisposable
         return entry.Id;
     }
 
+    /// <summary>Counts a texture as used this frame without drawing it, so it is not freed.</summary>
+    public void Keep(Texture texture)
+    {
+        if (_entries.TryGetValue(texture, out var entry))
+        {
+            entry.LastUsedFrame = _frame;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var entry in _entries.Values)

@@ -20,9 +20,17 @@ public sealed class UiLine : UiGraphic
     /// <summary>The drawn points; only the first <see cref="Count"/> count.</summary>
     public ReadOnlySpan<Vector2> Points => _points.AsSpan(0, Count);
 
+    /// <summary>Counts every change of the points, so a drawing kept from before can tell it is out of date.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>Replaces the points; the buffer grows only when more points come than ever before.</summary>
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {
+        if (points.SequenceEqual(Points))
+        {
+            return;
+        }
+
         if (points.Length > _points.Length)
         {
             _points = new Vector2[points.Length];
@@ -30,5 +38,6 @@ public sealed class UiLine : UiGraphic
 
         points.CopyTo(_points);
         Count = points.Length;
+        Revision++;
     }
 }
