@@ -95,6 +95,11 @@ internal sealed unsafe class InstanceBatch : IDisposable
             return variant;
         }
 
+        if (material.MainTexture is not null)
+        {
+            variant |= ShaderVariant.Texture;
+        }
+
         var cutoff = material.GetFloat(ShaderParameters.Cutoff);
         var cuts = material.GetFloat(ShaderParameters.CutoffReverse) > 0.5f ? mesh.BodyMin < cutoff : mesh.BodyMax > cutoff;
         if (cuts)
@@ -126,6 +131,13 @@ internal sealed unsafe class InstanceBatch : IDisposable
         if (material.GetFloat(ShaderParameters.Caustics) > 0f)
         {
             variant |= ShaderVariant.Caustics;
+        }
+
+        // Only the outside of a closed body is lit at its vertices: a cut or uncull'd surface shows its
+        // inside, whose light the pixel has to turn around.
+        if (material.LightPerVertex && material.Cull == CullMode.Back && (variant & (ShaderVariant.Cutoff | ShaderVariant.Seam)) == 0)
+        {
+            variant |= ShaderVariant.VertexLight;
         }
 
         return variant;
