@@ -93,7 +93,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Gather(scene, camera.Transform.Position);
-        var lighting = FrameLighting.Of(scene, camera);
+        var lighting = FrameLighting.Of(scene, camera, Raylib_cs.Raylib.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         LastHiddenPanelCount = InterfaceOcclusion.Mark(world);
@@ -305,7 +305,34 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.Resolve(mesh);
         }
 
-        var program = ProgramFor(batch.Material.Shader, batch.Variant | lighting.TermsFor(batch.Material.Shader));
+        if (mesh.IndexCount == 0)
+        {
+            return;
+        }
+
+        var variant = batch.Variant;
+        if ((variant & ShaderVariant.VertexLight) == 0)
+        {
+            batch.Upload();
+            DrawCopies(batch, mesh, variant, 0, batch.Count, in lighting);
+            return;
+        }
+
+        // The copies whose triangles are small on screen are lit per vertex, the ones seen close up per pixel.
+        var small = batch.PartitionSmallOnScreen(mesh.MeanEdge, lighting.PixelsPerUnit);
+        batch.Upload();
+        DrawCopies(batch, mesh, variant, 0, small, in lighting);
+        DrawCopies(batch, mesh, variant & ~ShaderVariant.VertexLight, small, batch.Count - small, in lighting);
+    }
+
+    private void DrawCopies(InstanceBatch batch, GpuMesh mesh, ShaderVariant variant, int first, int count, in FrameLighting lighting)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        var program = ProgramFor(batch.Material.Shader, variant | lighting.TermsFor(batch.Material.Shader));
         if (program is null)
         {
             return;
@@ -324,10 +351,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         SetMaterialUniforms(program, batch);
-        batch.Draw(mesh);
+        batch.Draw(mesh, first, count);
         LastDrawCount++;
-        LastInstanceCount += batch.Count;
-        LastTriangleCount += (long)(mesh.IndexCount / 3) * batch.Count;
+        LastInstanceCount += count;
+        LastTriangleCount += (long)(mesh.IndexCount / 3) * count;
     }
 
     private void SetFrameUniforms(ShaderProgram program, in FrameLighting lighting)

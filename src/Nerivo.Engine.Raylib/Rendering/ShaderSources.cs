@@ -98,12 +98,17 @@ internal static class ShaderSources
         #endif
         }
 
-        vec3 projectedLight(vec3 p, vec3 normal)
+        // How squarely a surface faces the projector; only a surface facing it receives its light.
+        float facingProjector(vec3 normal)
+        {
+            return dot(normal, -u_projectorDirection);
+        }
+
+        vec3 projectedLight(vec3 p, float facing)
         {
         #ifndef PROJECTOR
             return vec3(0.0);
         #else
-            float facing = dot(normal, -u_projectorDirection);
             if (abs(p.x) > 1.0 || abs(p.y) > 1.0 || p.z < 0.0 || p.z > 1.0 || facing <= 0.0) return vec3(0.0);
             // Texture rows run top to bottom, so the box's top edge reads the texture's first row.
             vec2 uv = vec2(p.x * 0.5 + 0.5, 0.5 - p.y * 0.5) * u_projectorTilingOffset.xy + u_projectorTilingOffset.zw;
@@ -131,30 +136,38 @@ internal static class ShaderSources
 
         // The light that multiplies the surface's colour. Wrapped light keeps the shaded side of a
         // fish from going flat black under water.
-        vec3 diffuseLight(vec3 normal, vec3 world, vec3 projector)
+        vec3 diffuseLight(vec3 normal, vec3 world)
         {
             float wrapped = max((dot(normal, -u_lightDirection) + 0.35) / 1.35, 0.0);
-            return u_ambientColor + u_lightColor * wrapped + projectedLight(projector, normal) + u_lightColor * caustics(world, normal);
+            return u_ambientColor + u_lightColor * wrapped + u_lightColor * caustics(world, normal);
+        }
+
+        vec3 highlight(vec3 normal, vec3 world)
+        {
+            vec3 toLight = -u_lightDirection;
+            vec3 halfway = normalize(toLight + normalize(u_cameraPosition - world));
+            float gloss = clamp(_Glossiness, 0.0, 1.0);
+            float strength = dot(normal, toLight) > 0.0 ? pow(max(dot(normal, halfway), 0.0), mix(4.0, 96.0, gloss)) * gloss : 0.0;
+            return u_lightColor * strength;
+        }
+
+        // Light along the edges as seen from the camera.
+        vec3 rim(vec3 normal, vec3 world)
+        {
+            // Powers by whole numbers as products: a pow is an exp2 of a log2 per pixel.
+            float away = 1.0 - clamp(dot(normal, normalize(u_cameraPosition - world)), 0.0, 1.0);
+            return _RimColor.rgb * (_RimColor.a * away * away * away);
         }
 
         // The light added over the surface's colour: the highlight and the rim.
         vec3 shine(vec3 normal, vec3 world)
         {
             vec3 added = vec3(0.0);
-        #if defined(GLOSS) || defined(RIM)
-            vec3 toEye = normalize(u_cameraPosition - world);
-        #endif
         #ifdef GLOSS
-            vec3 toLight = -u_lightDirection;
-            vec3 halfway = normalize(toLight + toEye);
-            float gloss = clamp(_Glossiness, 0.0, 1.0);
-            float highlight = dot(normal, toLight) > 0.0 ? pow(max(dot(normal, halfway), 0.0), mix(4.0, 96.0, gloss)) * gloss : 0.0;
-            added += u_lightColor * highlight;
+            added += highlight(normal, world);
         #endif
         #ifdef RIM
-            // Powers by whole numbers as products: a pow is an exp2 of a log2 per pixel.
-            float away = 1.0 - clamp(dot(normal, toEye), 0.0, 1.0);
-            added += _RimColor.rgb * (_RimColor.a * away * away * away);
+            added += rim(normal, world);
         #endif
             return added;
         }
@@ -219,8 +232,9 @@ internal static class ShaderSources
         }
         """;
 
-    // Fog changes slowly over a surface, so it is worked out per vertex. Where the triangles are a few
-    // pixels across (a fish's body), the light is too: a pixel then only blends what its corners found.
+    // Fog changes slowly over a surface, so it is worked out per vertex. Where the triangles are a pixel
+    // or two across on screen (a fish's body in the tank), the light is too: a pixel then only blends
+    // what its corners found, which is what it would have found itself.
     public const string LitVertex = VertexInputs + """
         #define FETCH(sampler, uv) textureLod(sampler, uv, 0.0)
 
@@ -241,7 +255,7 @@ internal static class ShaderSources
             v_fog = fogVisibility(world.xyz);
         #ifdef VERTEXLIGHT
             vec3 normal = normalize(v_normal);
-            v_light = diffuseLight(normal, world.xyz, v_projector);
+            v_light = diffuseLight(normal, world.xyz) + projectedLight(v_projector, facingProjector(normal));
             v_shine = shine(normal, world.xyz);
         #endif
             v_texCoord = vertexTexCoord;
@@ -289,7 +303,8 @@ internal static class ShaderSources
             // The world is left-handed, so what OpenGL calls a front face is the back of a triangle.
             bool inside = gl_FrontFacing;
             if (inside) normal = -normal;
-            vec3 color = albedo.rgb * diffuseLight(normal, v_worldPosition, v_projector) + _EmissionColor.rgb + shine(normal, v_worldPosition);
+            vec3 light = diffuseLight(normal, v_worldPosition) + projectedLight(v_projector, facingProjector(normal));
+            vec3 color = albedo.rgb * light + _EmissionColor.rgb + shine(normal, v_worldPosition);
         #ifdef SEAM
             float edge = seam(_SeamWidth);
             if (inside)
