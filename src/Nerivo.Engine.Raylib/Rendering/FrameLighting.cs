@@ -79,6 +79,10 @@ internal struct FrameLighting
     /// <summary>The terms a program of <paramref name="kind"/> takes from the frame: only the lit shader shows the projector.</summary>
     public readonly ShaderVariant TermsFor(ShaderKind kind) => kind == ShaderKind.Lit ? Terms : Terms & ~ShaderVariant.Projector;
 
+    /// <summary>The same, without the fog for a material that takes none of it.</summary>
+    public readonly ShaderVariant TermsFor(ShaderKind kind, bool fogged) =>
+        fogged ? TermsFor(kind) : TermsFor(kind) & ~(ShaderVariant.FogLinear | ShaderVariant.FogExponential | ShaderVariant.FogExponentialSquared);
+
     private static ShaderVariant TermsOf(Fog fog, bool projector)
     {
         var terms = fog switch

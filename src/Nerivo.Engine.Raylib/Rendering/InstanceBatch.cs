@@ -44,6 +44,9 @@ internal sealed unsafe class InstanceBatch : IDisposable
     /// <summary>The shader terms the material's values use.</summary>
     public ShaderVariant Variant { get; private set; }
 
+    /// <summary>Whether the scene's fog reaches the material at all.</summary>
+    public bool Fogged { get; private set; } = true;
+
     /// <summary>Each parameter of the material's shader in order: a float in x, or a colour.</summary>
     public Vector4[] Values { get; private set; } = [];
 
@@ -79,6 +82,8 @@ internal sealed unsafe class InstanceBatch : IDisposable
         }
 
         Variant = VariantOf(Material, mesh);
+        // An unlit surface may take none of the fog (the open water is the fog's own colour).
+        Fogged = Material.Shader != ShaderKind.Unlit || Material.GetFloat(ShaderParameters.FogAmount) > 0f;
         MaterialVersion = Material.Version;
         MeshSeen = mesh;
     }

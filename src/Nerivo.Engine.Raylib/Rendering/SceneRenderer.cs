@@ -332,7 +332,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var program = ProgramFor(batch.Material.Shader, variant | lighting.TermsFor(batch.Material.Shader));
+        var program = ProgramFor(batch.Material.Shader, variant | lighting.TermsFor(batch.Material.Shader, batch.Fogged));
         if (program is null)
         {
             return;

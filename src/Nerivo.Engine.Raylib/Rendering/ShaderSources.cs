@@ -147,7 +147,9 @@ internal static class ShaderSources
             vec3 toLight = -u_lightDirection;
             vec3 halfway = normalize(toLight + normalize(u_cameraPosition - world));
             float gloss = clamp(_Glossiness, 0.0, 1.0);
-            float strength = dot(normal, toLight) > 0.0 ? pow(max(dot(normal, halfway), 0.0), mix(4.0, 96.0, gloss)) * gloss : 0.0;
+            // x^n as e^(n(x − 1)): one exp2 instead of a pow's log2 and exp2. The two agree where a
+            // highlight shows (x near 1); further out both are well under one step of a colour channel.
+            float strength = dot(normal, toLight) > 0.0 ? exp2((dot(normal, halfway) - 1.0) * (mix(4.0, 96.0, gloss) * 1.442695)) * gloss : 0.0;
             return u_lightColor * strength;
         }
 
