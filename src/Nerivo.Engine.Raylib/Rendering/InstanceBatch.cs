@@ -229,6 +229,9 @@ internal sealed unsafe class InstanceBatch : IDisposable
         _uploaded = false;
     }
 
+    /// <summary>The transform of the copy at <paramref name="index"/>, in drawing order.</summary>
+    public Matrix4x4 TransformAt(int index) => _transforms[index];
+
     /// <summary>Sends the gathered transforms to the batch's vertex buffer, once per change.</summary>
     public void Upload()
     {
