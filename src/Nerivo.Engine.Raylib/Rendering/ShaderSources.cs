@@ -242,10 +242,12 @@ internal static class ShaderSources
 
         """ + Lighting + """
         uniform mat4 u_worldToProjector;
+        uniform vec4 _EmissionColor;
         out vec3 v_projector;
         out float v_fog;
-        out vec3 v_light;
-        out vec3 v_shine;
+        out vec3 v_lit;
+        out vec3 v_over;
+        out float v_alpha;
 
         void main()
         {
@@ -256,9 +258,13 @@ internal static class ShaderSources
             v_normal = worldNormal(mat3(instanceTransform), vertexNormal);
             v_fog = fogVisibility(world.xyz);
         #ifdef VERTEXLIGHT
+            // The fog is folded in, so a pixel is its texel times v_lit plus v_over: the same as
+            // mix(fog, texel × colour × light + shine, visibility), with fewer values to blend.
             vec3 normal = normalize(v_normal);
-            v_light = diffuseLight(normal, world.xyz) + projectedLight(v_projector, facingProjector(normal));
-            v_shine = shine(normal, world.xyz);
+            vec3 light = diffuseLight(normal, world.xyz) + projectedLight(v_projector, facingProjector(normal));
+            v_lit = vertexColor.rgb * light * v_fog;
+            v_over = (shine(normal, world.xyz) + _EmissionColor.rgb) * v_fog + u_fogColor * (1.0 - v_fog);
+            v_alpha = vertexColor.a;
         #endif
             v_texCoord = vertexTexCoord;
             v_texCoord2 = vertexTexCoord2;
@@ -291,16 +297,18 @@ internal static class ShaderSources
         uniform float _SeamWidth;
         in vec3 v_projector;
         in float v_fog;
-        in vec3 v_light;
-        in vec3 v_shine;
+        in vec3 v_lit;
+        in vec3 v_over;
+        in float v_alpha;
 
         void main()
         {
             CUT_AWAY();
-            vec4 albedo = MAIN_TEXTURE() * _Color * v_color;
         #ifdef VERTEXLIGHT
-            vec3 color = albedo.rgb * v_light + v_shine + _EmissionColor.rgb;
+            vec4 texel = MAIN_TEXTURE() * _Color;
+            finalColor = vec4(texel.rgb * v_lit + v_over, texel.a * v_alpha);
         #else
+            vec4 albedo = MAIN_TEXTURE() * _Color * v_color;
             vec3 normal = normalize(v_normal);
             // The world is left-handed, so what OpenGL calls a front face is the back of a triangle.
             bool inside = gl_FrontFacing;
@@ -316,8 +324,8 @@ internal static class ShaderSources
             }
             color += _SeamColor.rgb * (edge * edge * 2.2);
         #endif
-        #endif
             finalColor = vec4(mix(u_fogColor, color, v_fog), albedo.a);
+        #endif
         }
         """;
 
