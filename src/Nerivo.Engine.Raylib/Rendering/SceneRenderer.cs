@@ -12,7 +12,8 @@ namespace Nerivo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a world's 3D scene from its first camera: every drawn mesh renderer, grouped by mesh and
-/// material into one instanced draw each, opaque materials first. Call between the window's begin
+/// material into one instanced draw each (two where some copies are lit per vertex and some, seen
+/// close up, per pixel), opaque materials first. Call between the window's begin
 /// and end of drawing, before the interface. The scene is drawn multisampled offscreen and resolved into
 /// the window (<see cref="SceneTarget"/>), so the interface over it is drawn one sample a pixel.
 /// </summary>
@@ -332,7 +333,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var program = ProgramFor(batch.Material.Shader, variant | lighting.TermsFor(batch.Material.Shader, batch.Fogged));
+        var terms = lighting.TermsFor(batch.Material.Shader, batch.Fogged);
+        var program = ProgramFor(batch.Material.Shader, variant | terms);
+        if (program is null && (variant & ShaderVariant.VertexLight) != 0)
+        {
+            // A driver that refuses the light in the vertex stage still draws the copies lit per pixel.
+            program = ProgramFor(batch.Material.Shader, (variant & ~ShaderVariant.VertexLight) | terms);
+        }
+
         if (program is null)
         {
             return;
