@@ -115,7 +115,7 @@ internal sealed unsafe class BareScene : IDisposable
         var scene = world.RenderScene;
         var camera = scene.Camera ?? throw new InvalidOperationException("The scene has no camera.");
         var c = camera.ClearColor;
-        var bare = new BareScene(FrameLighting.Of(scene, camera), new Raylib_cs.Color((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)255), simple, SceneTarget.TryOpen(world.Log));
+        var bare = new BareScene(FrameLighting.Of(scene, camera, Raylib.GetRenderHeight()), new Raylib_cs.Color((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)255), simple, SceneTarget.TryOpen(world.Log));
         var meshes = new Dictionary<Mesh, GpuMesh>(ReferenceEqualityComparer.Instance);
         var textures = new Dictionary<Texture, uint>(ReferenceEqualityComparer.Instance);
         var byKey = new Dictionary<(Mesh, Material), Batch>();

@@ -95,7 +95,8 @@ internal sealed class GameUnderTest : IDisposable
     /// Opens one of the launcher's screens (their saves live in memory), or, with <paramref name="screen"/>
     /// null, a new game over a real save file with its history and backups, as a player starts it.
     /// </summary>
-    public static GameUnderTest Open(string contentFolder, string? screen)
+    /// <param name="seed">Seeds the world's random numbers, so where the fish swim is the same in every run.</param>
+    public static GameUnderTest Open(string contentFolder, string? screen, int? seed = null)
     {
         var time = TimeProvider.System;
         var log = new GameLog(time, new MemoryLogSink());
@@ -113,6 +114,11 @@ internal sealed class GameUnderTest : IDisposable
         world.Services.Set(ui.TextMeasurer);
         var game = new GameUnderTest(log, world, scene, ui, save);
         game.UpdateDisplay();
+        if (seed is { } s)
+        {
+            world.Random.Reseed(s);
+        }
+
         NerivoGame.Load(contentFolder).Start(world);
         return game;
     }
@@ -201,6 +207,17 @@ internal sealed class GameUnderTest : IDisposable
         UpdateDisplay();
         RaylibInput.Poll(World.Input);
         World.Step(MathF.Min(RaylibApi.GetFrameTime(), 1f / 3f));
+    }
+
+    /// <summary>A whole frame of a fixed sixtieth of a second, so the same frames show the same moment in every run.</summary>
+    public void FixedFrame()
+    {
+        UpdateDisplay();
+        World.Step(1f / 60f);
+        RaylibApi.BeginDrawing();
+        _scene.Draw(World);
+        _interface.Draw(World);
+        RaylibApi.EndDrawing();
     }
 
     public void Dispose()

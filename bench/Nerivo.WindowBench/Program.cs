@@ -52,6 +52,12 @@ public static class Program
             }
 
             var direct = args.Contains("--direct-interface");
+            var picture = Array.IndexOf(args, "--picture");
+            if (picture >= 0 && picture + 1 < args.Length)
+            {
+                return TakePicture(content, scene, args[picture + 1]);
+            }
+
             return args.Contains("--interface-alone")
                 ? RunInterface(content, scene, frames, rounds, warmUp, direct)
                 : Run(content, scene, frames, rounds, warmUp, args.Contains("--game-shaders"), trace, direct, args.Contains("--changes"));
@@ -228,6 +234,31 @@ public static class Program
                 Console.WriteLine($"  {count,6}  {name}");
             }
         }
+    }
+
+    /// <summary>
+    /// The same moment of the scene in every run, to compare two builds' pictures: seeded random
+    /// numbers, the looks painted first, then 200 frames of a fixed step, written as a PNG.
+    /// </summary>
+    private static int TakePicture(string content, string screen, string file)
+    {
+        using var game = GameUnderTest.Open(content, screen, seed: 7);
+        // The looks are painted on workers; a frame drawn before they are done would show them missing.
+        Thread.Sleep(3000);
+        for (var i = 0; i < 200; i++)
+        {
+            game.FixedFrame();
+            if (i == 5)
+            {
+                Thread.Sleep(2000);
+            }
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var written = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        Console.WriteLine(written ? $"wrote {file}" : $"could not write {file}");
+        return written ? 0 : 2;
     }
 
     internal static double Median(List<double> values) => Percentile(values, 0.5);

@@ -25,17 +25,21 @@ internal struct FrameLighting
     /// <summary>Seconds of game time for the shaders' motion, wrapped so a float keeps its precision.</summary>
     public float Time;
 
+    /// <summary>Pixels a length of one unit spans on screen at a distance of one unit, across the view's height.</summary>
+    public float PixelsPerUnit;
+
     /// <summary>The shader terms the scene's fog and projector need, compiled into every program drawn this frame.</summary>
     public ShaderVariant Terms;
 
     /// <summary>What a scene without render settings gets: a dim grey ambient and no fog.</summary>
     public static readonly Color DefaultAmbient = new(0.3f, 0.3f, 0.3f);
 
-    public static FrameLighting Of(RenderScene scene, Camera camera)
+    public static FrameLighting Of(RenderScene scene, Camera camera, int viewHeight)
     {
         var lighting = new FrameLighting
         {
             ViewProjection = camera.ViewProjectionMatrix,
+            PixelsPerUnit = viewHeight * 0.5f * camera.ProjectionMatrix.M22,
             CameraPosition = camera.Transform.Position,
             LightDirection = Vector3.UnitY * -1f,
             Time = (float)(camera.World.Clock.Time % 1000.0),
@@ -79,6 +83,10 @@ internal struct FrameLighting
     public static ShaderVariant TermsFor(ShaderKind kind, ShaderVariant terms) => kind == ShaderKind.Lit ? terms : terms & ~ShaderVariant.Projector;
 
     /// <summary>The terms a frame with this fog, and with or without a projected texture, compiles into its programs.</summary>
+    /// <summary>The same, without the fog for a material that takes none of it.</summary>
+    public readonly ShaderVariant TermsFor(ShaderKind kind, bool fogged) =>
+        fogged ? TermsFor(kind) : TermsFor(kind) & ~(ShaderVariant.FogLinear | ShaderVariant.FogExponential | ShaderVariant.FogExponentialSquared);
+
     public static ShaderVariant TermsOf(Fog fog, bool projector)
     {
         var terms = fog switch

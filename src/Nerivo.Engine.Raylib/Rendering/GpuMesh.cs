@@ -32,6 +32,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public long LastUsedFrame { get; set; }
 
+    /// <summary>The mean length of a triangle's edge, in the mesh's units: how fine the mesh is.</summary>
+    public float MeanEdge { get; private set; }
+
     public static GpuMesh Upload(Mesh mesh)
     {
         var count = mesh.VertexCount;
@@ -45,6 +48,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexArray(vertexArray);
         var uploaded = new GpuMesh(vertexArray, indices.Length, mesh.Version);
         (uploaded.BodyMin, uploaded.BodyMax) = Span(texCoords2);
+        uploaded.MeanEdge = MeanEdgeOf(mesh.Positions, indices);
         fixed (Vector3* p = mesh.Positions)
         {
             uploaded._buffers[0] = Attribute(ShaderSources.PositionLocation, p, count * 12, 3, Rlgl.FLOAT, false);
@@ -77,6 +81,22 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         Rlgl.DisableVertexArray();
         return uploaded;
+    }
+
+    internal static float MeanEdgeOf(Vector3[] positions, ushort[] indices)
+    {
+        var total = 0.0;
+        var edges = 0;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var a = positions[indices[i]];
+            var b = positions[indices[i + 1]];
+            var c = positions[indices[i + 2]];
+            total += Vector3.Distance(a, b) + Vector3.Distance(b, c) + Vector3.Distance(c, a);
+            edges += 3;
+        }
+
+        return edges == 0 ? 0f : (float)(total / edges);
     }
 
     private static (float Min, float Max) Span(Vector2[] coordinates)

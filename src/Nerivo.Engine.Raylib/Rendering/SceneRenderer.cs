@@ -12,7 +12,8 @@ namespace Nerivo.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a world's 3D scene from its first camera: every drawn mesh renderer, grouped by mesh and
-/// material into one instanced draw each, opaque materials first. Call between the window's begin
+/// material into one instanced draw each (two where some copies are lit per vertex and some, seen
+/// close up, per pixel), opaque materials first. Call between the window's begin
 /// and end of drawing, before the interface. The scene is drawn multisampled offscreen and resolved into
 /// the window (<see cref="SceneTarget"/>), so the interface over it is drawn one sample a pixel.
 /// </summary>
@@ -149,16 +150,28 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
 
             var variant = InstanceBatch.VariantOf(material, gpu);
-            ProgramFor(material.Shader, variant | FrameLighting.TermsFor(material.Shader, terms));
-            if (projects)
+            var materialTerms = InstanceBatch.TakesFog(material) ? terms : terms & ~(ShaderVariant.FogLinear | ShaderVariant.FogExponential | ShaderVariant.FogExponentialSquared);
+            WarmProgram(material.Shader, variant, materialTerms, projects);
+
+            // Copies lit per vertex that come close to the camera are drawn lit per pixel.
+            if ((variant & ShaderVariant.VertexLight) != 0)
             {
-                ProgramFor(material.Shader, variant | FrameLighting.TermsFor(material.Shader, terms | ShaderVariant.Projector));
+                WarmProgram(material.Shader, variant & ~ShaderVariant.VertexLight, materialTerms, projects);
             }
         }
 
         _warmRenderers.Clear();
         _warmSettings.Clear();
         _warmProjectors.Clear();
+    }
+
+    private void WarmProgram(ShaderKind shader, ShaderVariant variant, ShaderVariant terms, bool projects)
+    {
+        ProgramFor(shader, variant | FrameLighting.TermsFor(shader, terms));
+        if (projects)
+        {
+            ProgramFor(shader, variant | FrameLighting.TermsFor(shader, terms | ShaderVariant.Projector));
+        }
     }
 
     private void DrawScene(World world)
@@ -175,7 +188,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Gather(scene, camera.Transform.Position);
-        var lighting = FrameLighting.Of(scene, camera);
+        var lighting = FrameLighting.Of(scene, camera, Raylib_cs.Raylib.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         LastHiddenPanelCount = InterfaceOcclusion.Mark(world);
@@ -387,7 +400,41 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.Resolve(mesh);
         }
 
-        var program = ProgramFor(batch.Material.Shader, batch.Variant | lighting.TermsFor(batch.Material.Shader));
+        if (mesh.IndexCount == 0)
+        {
+            return;
+        }
+
+        var variant = batch.Variant;
+        if ((variant & ShaderVariant.VertexLight) == 0)
+        {
+            batch.Upload();
+            DrawCopies(batch, mesh, variant, 0, batch.Count, in lighting);
+            return;
+        }
+
+        // The copies whose triangles are small on screen are lit per vertex, the ones seen close up per pixel.
+        var small = batch.PartitionSmallOnScreen(mesh.MeanEdge, lighting.PixelsPerUnit);
+        batch.Upload();
+        DrawCopies(batch, mesh, variant, 0, small, in lighting);
+        DrawCopies(batch, mesh, variant & ~ShaderVariant.VertexLight, small, batch.Count - small, in lighting);
+    }
+
+    private void DrawCopies(InstanceBatch batch, GpuMesh mesh, ShaderVariant variant, int first, int count, in FrameLighting lighting)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        var terms = lighting.TermsFor(batch.Material.Shader, batch.Fogged);
+        var program = ProgramFor(batch.Material.Shader, variant | terms);
+        if (program is null && (variant & ShaderVariant.VertexLight) != 0)
+        {
+            // A driver that refuses the light in the vertex stage still draws the copies lit per pixel.
+            program = ProgramFor(batch.Material.Shader, (variant & ~ShaderVariant.VertexLight) | terms);
+        }
+
         if (program is null)
         {
             return;
@@ -406,10 +453,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         SetMaterialUniforms(program, batch);
-        batch.Draw(mesh);
+        batch.Draw(mesh, first, count);
         LastDrawCount++;
-        LastInstanceCount += batch.Count;
-        LastTriangleCount += (long)(mesh.IndexCount / 3) * batch.Count;
+        LastInstanceCount += count;
+        LastTriangleCount += (long)(mesh.IndexCount / 3) * count;
     }
 
     private void SetFrameUniforms(ShaderProgram program, in FrameLighting lighting)

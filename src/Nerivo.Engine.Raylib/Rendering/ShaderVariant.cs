@@ -30,7 +30,7 @@ internal enum ShaderVariant
     Wave = 32,
 
     /// <summary>Every term a material can ask for.</summary>
-    All = Cutoff | Seam | Gloss | Rim | Caustics | Wave,
+    All = Cutoff | Seam | Gloss | Rim | Caustics | Wave | Texture,
 
     /// <summary>The scene's fog thickens linearly between two distances.</summary>
     FogLinear = 64,
@@ -43,4 +43,14 @@ internal enum ShaderVariant
 
     /// <summary>The scene's projected light (the lit shader only).</summary>
     Projector = 512,
+
+    /// <summary>The material's main texture; without one the colours are not multiplied by a white texel per pixel.</summary>
+    Texture = 1024,
+
+    /// <summary>
+    /// The light worked out at the vertices and blended across the triangles (the lit shader only):
+    /// where a mesh's triangles are a few pixels across, this is the same picture, and the
+    /// rasteriser then shades whole blocks of pixels for each small triangle at little cost.
+    /// </summary>
+    VertexLight = 2048,
 }

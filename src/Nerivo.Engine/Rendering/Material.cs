@@ -11,6 +11,7 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats;
     private readonly Dictionary<string, Color> _colors;
     private readonly Dictionary<string, Texture?> _textures;
+    private bool _lightPerVertex;
 
     public Material(ShaderKind shader = ShaderKind.Lit, string name = "")
     {
@@ -30,6 +31,7 @@ public sealed class Material
         Blend = source.Blend;
         Cull = source.Cull;
         RenderQueue = source.RenderQueue;
+        _lightPerVertex = source._lightPerVertex;
         _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
         _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
         _textures = new Dictionary<string, Texture?>(source._textures, StringComparer.Ordinal);
@@ -45,6 +47,25 @@ public sealed class Material
 
     /// <summary>Draw order: opaque materials first, then the others; within each, lower queues first.</summary>
     public int RenderQueue { get; set; }
+
+    /// <summary>
+    /// Whether the lit shader works the light out at the mesh's vertices rather than at every pixel.
+    /// Meant for dense meshes whose triangles are a few pixels across on screen (a fish's body): the
+    /// picture is the same and costs much less. Used only for the outside of a body (culled back faces,
+    /// nothing cut away).
+    /// </summary>
+    public bool LightPerVertex
+    {
+        get => _lightPerVertex;
+        set
+        {
+            if (_lightPerVertex != value)
+            {
+                _lightPerVertex = value;
+                Version++;
+            }
+        }
+    }
 
     /// <summary>The shader's main colour, <see cref="ShaderParameters.Color"/>.</summary>
     public Color Color

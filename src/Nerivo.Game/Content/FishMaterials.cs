@@ -14,7 +14,8 @@ public static class FishMaterials
 
     public static Material Finished(Texture skin, string name)
     {
-        var material = new Material(ShaderKind.Lit, name + " finished");
+        // A body's triangles are a pixel or two across in the tank, so its light is worked out per vertex.
+        var material = new Material(ShaderKind.Lit, name + " finished") { LightPerVertex = true };
         ApplySkin(material, skin);
         return material;
     }
