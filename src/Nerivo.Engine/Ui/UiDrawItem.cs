@@ -27,10 +27,10 @@ public readonly record struct UiDrawItem
 
     public Color Tint { get; init; }
 
-    /// <summary>What is shown: an image's sprite, a text's text.</summary>
+    /// <summary>What is shown: an image's sprite.</summary>
     public object? Content { get; init; }
 
-    /// <summary>The version of what is shown: the sprite's texture, a line's points.</summary>
+    /// <summary>The version of what is shown: the sprite's texture, a text's characters, a line's points.</summary>
     public int ContentVersion { get; init; }
 
     /// <summary>Up to three numbers of the look, by kind: fill amount and corner radius, font sizes and spacing, thickness.</summary>

@@ -149,7 +149,9 @@ public sealed class UiDrawList
         var flags = (int)text.HorizontalAlignment | ((int)text.VerticalAlignment << 4) | (text.Wrap ? 0x100 : 0) | (text.AutoShrink ? 0x200 : 0);
         item = item with
         {
-            Content = text.Text,
+            // The text's count of changes stands for its characters: reading them as a string would make one
+            // for every new value of a text set from characters.
+            ContentVersion = text.Version,
             Numbers = new Vector3(text.FontSize, text.MinFontSize, text.LineSpacing),
             Flags = flags,
             Bounds = PixelRect.Around(UiGeometry.Bounds(box, node.LocalToWindow), ShapeMargin),
