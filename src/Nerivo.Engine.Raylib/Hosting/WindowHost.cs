@@ -75,6 +75,11 @@ public sealed class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         flags = SceneTarget.IsSupported() ? flags : flags | ConfigFlags.Msaa4xHint;
         RaylibApi.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
+        if (!WindowSystem.Start())
+        {
+            return false;
+        }
+
         RaylibApi.InitWindow(width, height, WindowSettings.Title);
         return RaylibApi.IsWindowReady();
     }

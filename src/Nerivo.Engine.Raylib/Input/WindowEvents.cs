@@ -10,22 +10,15 @@ namespace Nerivo.Engine.Raylib.Input;
 /// The window's own event stream, beneath raylib's once-a-frame state: every mouse-button and key press
 /// and release goes to the world's input as it arrives, and the host can sleep until the next event or
 /// a time. raylib keeps its windowing layer inside its library without exporting it, so the functions
-/// are found through the library's symbol table (checked against two exported ones) and raylib's own
-/// handlers stay chained behind ours. Where that is not possible (a stripped library, another
+/// are found through <see cref="RaylibInternals"/> and raylib's own handlers stay chained behind ours. Where that is not possible (a stripped library, another
 /// operating system) <see cref="TryOpen"/> says why and returns null; the caller then reads the held
 /// state once a frame and sleeps without waking for events.
 /// </summary>
 internal sealed unsafe class WindowEvents
 {
-    private const string LibraryName = "libraylib.so";
     private const int MouseLeft = 0;
     private const int Release = 0;
     private const int Press = 1;
-
-    private static readonly string[] Needed =
-    [
-        "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwWaitEventsTimeout",
-    ];
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly int[] WindowKeyCodes = MapKeyCodes();
@@ -48,7 +41,7 @@ internal sealed unsafe class WindowEvents
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(log);
-        if (Locate(out var why) is not { } functions)
+        if (RaylibInternals.Locate(out var why) is not { } functions)
         {
             log.Info($"Quick clicks between two frames can be missed and the game polls while minimised: {why}");
             return null;
@@ -75,74 +68,6 @@ internal sealed unsafe class WindowEvents
         {
             _waitEventsTimeout(seconds);
         }
-    }
-
-    private static Dictionary<string, nint>? Locate(out string why)
-    {
-        why = string.Empty;
-        if (!OperatingSystem.IsLinux())
-        {
-            why = "the window's event stream is only reached on Linux.";
-            return null;
-        }
-
-        var path = LoadedLibraryPath();
-        if (path is null || !NativeLibrary.TryLoad(path, out var library))
-        {
-            why = $"{LibraryName} is not among the loaded libraries.";
-            return null;
-        }
-
-        try
-        {
-            var offsets = ElfSymbols.FindFunctions(File.ReadAllBytes(path), Needed);
-            if (offsets.Count != Needed.Length ||
-                !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow) ||
-                !NativeLibrary.TryGetExport(library, "GetWindowHandle", out var getWindowHandle))
-            {
-                why = $"{path} does not list the window functions.";
-                return null;
-            }
-
-            var loadAddress = initWindow - (nint)offsets["InitWindow"];
-            if (loadAddress + (nint)offsets["GetWindowHandle"] != getWindowHandle)
-            {
-                why = $"the symbol table of {path} does not match the loaded library.";
-                return null;
-            }
-
-            var functions = new Dictionary<string, nint>(StringComparer.Ordinal);
-            foreach (var (name, offset) in offsets)
-            {
-                functions[name] = loadAddress + (nint)offset;
-            }
-
-            return functions;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
-        {
-            why = $"{path} could not be read ({error.Message}).";
-            return null;
-        }
-        finally
-        {
-            // Only our own hold on the library goes; raylib's keeps it loaded.
-            NativeLibrary.Free(library);
-        }
-    }
-
-    private static string? LoadedLibraryPath()
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var at = line.IndexOf('/', StringComparison.Ordinal);
-            if (at >= 0 && line.EndsWith("/" + LibraryName, StringComparison.Ordinal))
-            {
-                return line[at..];
-            }
-        }
-
-        return null;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -9,13 +9,13 @@ public class ElfSymbolsTests
     [Fact]
     public void TheShippedLibraryListsTheWindowFunctionsTheGameChainsInto()
     {
-        var names = new[] { "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwWaitEventsTimeout", "noSuchFunction" };
+        var names = new[] { "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwWaitEventsTimeout", "glfwInit", "noSuchFunction" };
 
         var found = ElfSymbols.FindFunctions(File.ReadAllBytes(ShippedLibrary), names);
 
-        Assert.Equal(new[] { "GetWindowHandle", "InitWindow", "glfwSetKeyCallback", "glfwSetMouseButtonCallback", "glfwWaitEventsTimeout" }, found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "GetWindowHandle", "InitWindow", "glfwInit", "glfwSetKeyCallback", "glfwSetMouseButtonCallback", "glfwWaitEventsTimeout" }, found.Keys.Order(StringComparer.Ordinal));
         Assert.All(found.Values, offset => Assert.NotEqual(0UL, offset));
-        Assert.Equal(5, found.Values.Distinct().Count());
+        Assert.Equal(6, found.Values.Distinct().Count());
     }
 
     [Theory]
