@@ -150,6 +150,10 @@ internal sealed unsafe class InstanceBatch : IDisposable
         {
             variant |= ShaderVariant.VertexLight;
         }
+        else if (material.SoftLightPerVertex && material.Cull == CullMode.Back && (variant & (ShaderVariant.Cutoff | ShaderVariant.Seam)) == 0)
+        {
+            variant |= ShaderVariant.VertexShine;
+        }
 
         return variant;
     }

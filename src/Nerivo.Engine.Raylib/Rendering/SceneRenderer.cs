@@ -429,10 +429,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var terms = lighting.TermsFor(batch.Material.Shader, batch.Fogged);
         var program = ProgramFor(batch.Material.Shader, variant | terms);
-        if (program is null && (variant & ShaderVariant.VertexLight) != 0)
+        if (program is null && (variant & (ShaderVariant.VertexLight | ShaderVariant.VertexShine)) != 0)
         {
             // A driver that refuses the light in the vertex stage still draws the copies lit per pixel.
-            program = ProgramFor(batch.Material.Shader, (variant & ~ShaderVariant.VertexLight) | terms);
+            program = ProgramFor(batch.Material.Shader, (variant & ~(ShaderVariant.VertexLight | ShaderVariant.VertexShine)) | terms);
         }
 
         if (program is null)

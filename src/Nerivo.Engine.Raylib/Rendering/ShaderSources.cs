@@ -248,6 +248,8 @@ internal static class ShaderSources
         out vec3 v_lit;
         out vec3 v_over;
         out float v_alpha;
+        out vec3 v_tint;
+        out float v_facing;
 
         void main()
         {
@@ -257,6 +259,15 @@ internal static class ShaderSources
             v_projector = (u_worldToProjector * world).xyz;
             v_normal = worldNormal(mat3(instanceTransform), vertexNormal);
             v_fog = fogVisibility(world.xyz);
+        #ifdef VERTEXSHINE
+            // As below, but the projected light is left to the pixel: v_tint is what it is multiplied by.
+            vec3 normal = normalize(v_normal);
+            v_lit = vertexColor.rgb * diffuseLight(normal, world.xyz) * v_fog;
+            v_over = (shine(normal, world.xyz) + _EmissionColor.rgb) * v_fog + u_fogColor * (1.0 - v_fog);
+            v_tint = vertexColor.rgb * v_fog;
+            v_facing = facingProjector(normal);
+            v_alpha = vertexColor.a;
+        #endif
         #ifdef VERTEXLIGHT
             // The fog is folded in, so a pixel is its texel times v_lit plus v_over: the same as
             // mix(fog, texel × colour × light + shine, visibility), with fewer values to blend.
@@ -300,13 +311,18 @@ internal static class ShaderSources
         in vec3 v_lit;
         in vec3 v_over;
         in float v_alpha;
+        in vec3 v_tint;
+        in float v_facing;
 
         void main()
         {
             CUT_AWAY();
-        #ifdef VERTEXLIGHT
+        #if defined(VERTEXLIGHT)
             vec4 texel = MAIN_TEXTURE() * _Color;
             finalColor = vec4(texel.rgb * v_lit + v_over, texel.a * v_alpha);
+        #elif defined(VERTEXSHINE)
+            vec4 texel = MAIN_TEXTURE() * _Color;
+            finalColor = vec4(texel.rgb * (v_lit + v_tint * projectedLight(v_projector, v_facing)) + v_over, texel.a * v_alpha);
         #else
             vec4 albedo = MAIN_TEXTURE() * _Color * v_color;
             vec3 normal = normalize(v_normal);

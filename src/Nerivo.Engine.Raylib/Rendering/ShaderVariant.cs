@@ -53,4 +53,10 @@ internal enum ShaderVariant
     /// rasteriser then shades whole blocks of pixels for each small triangle at little cost.
     /// </summary>
     VertexLight = 2048,
+
+    /// <summary>
+    /// The wrapped light, highlight, rim and fog worked out at the vertices, the projected light still
+    /// read at every pixel (the lit shader only): for scenery whose projected pattern is finer than its triangles.
+    /// </summary>
+    VertexShine = 4096,
 }

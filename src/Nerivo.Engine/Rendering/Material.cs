@@ -12,6 +12,7 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors;
     private readonly Dictionary<string, Texture?> _textures;
     private bool _lightPerVertex;
+    private bool _softLightPerVertex;
 
     public Material(ShaderKind shader = ShaderKind.Lit, string name = "")
     {
@@ -32,6 +33,7 @@ public sealed class Material
         Cull = source.Cull;
         RenderQueue = source.RenderQueue;
         _lightPerVertex = source._lightPerVertex;
+        _softLightPerVertex = source._softLightPerVertex;
         _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
         _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
         _textures = new Dictionary<string, Texture?>(source._textures, StringComparer.Ordinal);
@@ -62,6 +64,26 @@ public sealed class Material
             if (_lightPerVertex != value)
             {
                 _lightPerVertex = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the lit shader works the light that changes slowly over a surface (the wrapped light,
+    /// highlight and rim) out at the mesh's vertices, while the projected light is still read at every
+    /// pixel. Meant for scenery whose meshes are fine enough for a broad highlight and whose projected
+    /// pattern is finer than its triangles. Used only for culled back faces with nothing cut away, and
+    /// only where <see cref="LightPerVertex"/> is off.
+    /// </summary>
+    public bool SoftLightPerVertex
+    {
+        get => _softLightPerVertex;
+        set
+        {
+            if (_softLightPerVertex != value)
+            {
+                _softLightPerVertex = value;
                 Version++;
             }
         }

@@ -86,14 +86,14 @@ public static class SeaSceneBuilder
 
     private static void AddFloor(World world, SceneObject root)
     {
-        var material = new Material(ShaderKind.Lit, "Sand");
+        var material = new Material(ShaderKind.Lit, "Sand") { SoftLightPerVertex = true };
         material.SetFloat(ShaderParameters.Glossiness, 0.04f);
         Place(world, root, "Sea floor", SeaMeshes.Floor(), material, Vector3.Zero);
     }
 
     private static void AddRocks(World world, SceneObject root)
     {
-        var material = new Material(ShaderKind.Lit, "Rock");
+        var material = new Material(ShaderKind.Lit, "Rock") { SoftLightPerVertex = true };
         material.SetFloat(ShaderParameters.Glossiness, 0.08f);
         var meshes = new[] { SeaMeshes.Rock(3), SeaMeshes.Rock(8), SeaMeshes.Rock(14), SeaMeshes.Rock(21) };
         (float X, float Z, float Size, float Heading)[] rocks =
@@ -206,7 +206,7 @@ public static class SeaSceneBuilder
 
     private static Material Swaying(string name, float amplitude, float frequency, float length, float depth)
     {
-        var material = new Material(ShaderKind.Lit, name);
+        var material = new Material(ShaderKind.Lit, name) { SoftLightPerVertex = true };
         material.SetFloat(ShaderParameters.Glossiness, 0.2f);
         material.SetFloat(ShaderParameters.WaveAmplitude, amplitude);
         material.SetFloat(ShaderParameters.WaveFrequency, frequency);
