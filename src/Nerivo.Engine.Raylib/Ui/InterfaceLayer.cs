@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nerivo.Engine.Logging;
 using Nerivo.Engine.Ui;
 using Raylib_cs;
@@ -17,7 +18,6 @@ internal sealed class InterfaceLayer : IDisposable
     private const int OneMinusSourceAlpha = 0x0303;
     private const int One = 1;
     private const int Add = 0x8006;
-    private const int Quads = 0x0007;
 
     private RenderTexture2D _target;
     private int _width;
@@ -96,18 +96,7 @@ internal sealed class InterfaceLayer : IDisposable
 
             // The texture's rows run bottom up, the window's top down.
             float u0 = r.X0 / w, u1 = r.X1 / w, v0 = 1f - (r.Y0 / h), v1 = 1f - (r.Y1 / h);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(Quads);
-            Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(r.X0, r.Y0);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(r.X0, r.Y1);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(r.X1, r.Y1);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(r.X1, r.Y0);
-            Rlgl.End();
+            UiPainter.Quad(new Vector2(r.X0, r.Y0), new Vector2(r.X0, r.Y1), new Vector2(r.X1, r.Y1), new Vector2(r.X1, r.Y0), u0, v0, u1, v1, Color.White);
         }
 
         Rlgl.DrawRenderBatchActive();
