@@ -24,6 +24,10 @@ public sealed class TweenRunner
     // How many tweens of each pooled kind exist, in the pool or running; counted for the kinds reserved.
     private int[] _made = new int[16];
 
+    // World rotations kept ready: the most asked for at once by a crowd, plus one for each transform that holds a turn of its own.
+    private int _rotationsAtOnce;
+    private int _rotationHolders;
+
     public TweenRunner(GameClock clock)
     {
         _clock = clock;
@@ -139,7 +143,26 @@ public sealed class TweenRunner
     /// that a crowd whose members turn now and then never finds the pool empty mid-game. Asking again
     /// for as many or fewer adds nothing.
     /// </summary>
-    public void ReserveRotations(int atOnce) => Reserve<Transform, Quaternion>(atOnce);
+    public void ReserveRotations(int atOnce)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(atOnce);
+        _rotationsAtOnce = Math.Max(_rotationsAtOnce, atOnce);
+        Reserve<Transform, Quaternion>(_rotationsAtOnce + _rotationHolders);
+    }
+
+    /// <summary>
+    /// One more transform that turns one world rotation at a time, whenever it likes (a fish swimming
+    /// about): a rotation is kept ready for it, on top of the crowds' reservations, so that however
+    /// many of them turn in the same frame none makes a tween. <see cref="ReleaseRotation"/> when it goes.
+    /// </summary>
+    public void HoldRotation()
+    {
+        _rotationHolders++;
+        Reserve<Transform, Quaternion>(_rotationsAtOnce + _rotationHolders);
+    }
+
+    /// <summary>A transform that held a rotation is gone; the tween it kept ready stays in the pool for the next one.</summary>
+    public void ReleaseRotation() => _rotationHolders = Math.Max(0, _rotationHolders - 1);
 
     /// <summary>Kills every tween of that target (a transform, a component, a value tween's state or callback) or with that owner; returns how many.</summary>
     public int Kill(object targetOrOwner)

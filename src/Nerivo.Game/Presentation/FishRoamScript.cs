@@ -48,6 +48,7 @@ public sealed class FishRoamScript : Component
 
     /// <summary>The turning cycle's turn; the tween steps after the fish's own move every frame.</summary>
     private Tween _turn;
+    private bool _holdsRotation;
 
     /// <summary>The game manager's look-at targets, read once on the first frame: both live as long as the scene.</summary>
     private Transform[]? _targets;
@@ -111,13 +112,27 @@ public sealed class FishRoamScript : Component
     {
         base.OnCopied(original, copies);
         _turn = default;
+        _holdsRotation = false;
     }
 
     protected override void OnFirstFrame()
     {
+        // A fish turns one rotation at a time, whenever its cycle or a release says so; its turn is ready
+        // before it swims, so a tank whose fish happen to turn in the same frame makes no tween.
+        World.Tweens.HoldRotation();
+        _holdsRotation = true;
         StartRoutine(ChangeRotations());
         _targets = World.Single<GameManager>()?.tr_LookAtObjects;
         lookAtIndex = World.Random.Range(0, _targets?.Length ?? 0);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_holdsRotation)
+        {
+            World.Tweens.ReleaseRotation();
+            _holdsRotation = false;
+        }
     }
 
     protected override void OnFrame()

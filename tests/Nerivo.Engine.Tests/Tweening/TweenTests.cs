@@ -395,6 +395,36 @@ public class TweenTests
         Assert.All(school, fish => Assert.Equal(90f, fish.EulerAnglesDegrees.Y, 3));
     }
 
+    /// <summary>Held turns come on top of a crowd's reservation, and a released hold leaves its tween for the next holder.</summary>
+    [Fact]
+    public void HeldRotationsAddToTheReservedAndAReleasedHoldServesTheNext()
+    {
+        var fish = new Transform[10];
+        for (var i = 0; i < fish.Length; i++)
+        {
+            fish[i] = World.CreateObject("fish" + i).Transform;
+        }
+
+        Tweens.ReserveRotations(6);
+        for (var i = 0; i < 4; i++)
+        {
+            Tweens.HoldRotation();
+        }
+
+        Tweens.ReleaseRotation();
+        Tweens.HoldRotation();
+        Tweens.ReserveRotations(6);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var one in fish)
+        {
+            Tweens.Rotate(one, new Vector3(0f, 45f, 0f), 1f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        _test.Frames(12, 0.1f);
+        Assert.All(fish, one => Assert.Equal(45f, one.EulerAnglesDegrees.Y, 3));
+    }
+
     /// <summary>The overloads that carry a state hand it to their callbacks; a value tween whose state is a destroyed component ends silently.</summary>
     [Fact]
     public void StateCarryingCallbacksGetTheirStateAndEndWithAComponentState()
