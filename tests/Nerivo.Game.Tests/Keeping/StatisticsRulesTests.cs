@@ -29,6 +29,16 @@ public sealed class StatisticsRulesTests
         Assert.Contains(lastMinuteOfAnOldDay, kept);
     }
 
+    [Fact]
+    public void Moments_out_of_order_after_the_clock_was_set_back_thin_as_if_in_order()
+    {
+        var now = Now.ToUnixTimeMilliseconds();
+        var twoDaysAgo = now - (2 * 24 * 60 * Minute) - (now % (10 * Minute));
+        long[] moments = [twoDaysAgo + (5 * Minute), twoDaysAgo + Minute, now - Minute, twoDaysAgo + Minute, twoDaysAgo + (12 * Minute)];
+
+        Assert.Equal([twoDaysAgo + Minute, twoDaysAgo + Minute], HistoryThinning.ToDrop(moments, now));
+    }
+
     [Theory]
     [InlineData(0L, 0L)]
     [InlineData(23 * 60L, 0L)]

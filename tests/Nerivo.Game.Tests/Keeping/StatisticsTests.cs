@@ -51,4 +51,61 @@ public sealed class StatisticsTests
 
         Assert.Equal(2, history.ReadAll().Count);
     }
+    [Fact]
+    public void Samples_taken_while_the_screen_is_closed_show_when_it_opens_and_cost_no_bytes()
+    {
+        using var game = new HeadlessGame();
+        var history = new CountingHistory();
+        game.World.Services.Set<IHistoryTable>(history);
+        game.RunUntilGameScene();
+        var statistics = game.World.Single<StatisticsManager>()!;
+        game.Host.StepFor(125f, 0.25f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 0; step < 240; step++)
+        {
+            game.Host.Step(0.25f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, history.Added);
+
+        history.Kept = true;
+        game.Host.StepFor(60f, 0.25f);
+        game.World.Single<GameManager>()!.OpenStatistics();
+        Assert.Equal(240, Assert.Single(statistics.Samples).SecondsPlayed);
+        game.Host.StepFor(60f, 0.25f);
+        Assert.Equal([240L, 300L], statistics.Samples.Select(s => s.SecondsPlayed));
+    }
+
+    /// <summary>A history that counts what it is given and keeps rows only when told to.</summary>
+    private sealed class CountingHistory : IHistoryTable
+    {
+        private readonly List<HistoryRow> _rows = [];
+
+        public int Added { get; private set; }
+
+        public bool Kept { get; set; }
+
+        public void Add(HistoryRow row) => Add(row.At, row.Sample);
+
+        public void Add(long at, ReadOnlySpan<char> sample)
+        {
+            Added++;
+            if (Kept)
+            {
+                Keep(new HistoryRow(at, sample.ToString()));
+            }
+        }
+
+        private void Keep(HistoryRow row)
+        {
+            _rows.RemoveAll(r => r.At == row.At);
+            _rows.Add(row);
+        }
+
+        public IReadOnlyList<HistoryRow> ReadAll() => [.. _rows];
+
+        public void Delete(IReadOnlyList<long> moments) => _rows.RemoveAll(r => moments.Contains(r.At));
+    }
 }

@@ -23,16 +23,24 @@ public static class HistorySampleText
     public static void Write(HistorySample sample, TextBuffer text)
     {
         ArgumentNullException.ThrowIfNull(sample);
+        Write(sample.SecondsPlayed, sample.Cells, sample.Rate, sample.Pearls, sample.Made, sample.Children, text);
+    }
+
+    /// <summary>Writes a sample of these values at the end of <paramref name="text"/>, without making a sample.</summary>
+    public static void Write(long secondsPlayed, decimal cells, decimal rate, int pearls, IReadOnlyList<int> made, IReadOnlyList<int> children, TextBuffer text)
+    {
+        ArgumentNullException.ThrowIfNull(made);
+        ArgumentNullException.ThrowIfNull(children);
         ArgumentNullException.ThrowIfNull(text);
         var culture = CultureInfo.InvariantCulture;
         text.Append(Version).Append(';')
-            .Append(sample.SecondsPlayed, default, culture).Append(';')
-            .Append(sample.Cells, default, culture).Append(';')
-            .Append(sample.Rate, default, culture).Append(';')
-            .Append(sample.Pearls, default, culture).Append(';');
-        Join(text, sample.Made);
+            .Append(secondsPlayed, default, culture).Append(';')
+            .Append(cells, default, culture).Append(';')
+            .Append(rate, default, culture).Append(';')
+            .Append(pearls, default, culture).Append(';');
+        Join(text, made);
         text.Append(';');
-        Join(text, sample.Children);
+        Join(text, children);
     }
 
     /// <summary>The sample of a row; null for a row this version cannot read, which is then passed over.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Nerivo.Engine.Scenes;
 using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
@@ -25,13 +26,20 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
 
     public StatisticsView? View;
 
-    private readonly List<HistorySample> _samples = [];
+    // The moments of the history's samples, oldest first, for the thinning; the samples themselves are
+    // read only while the statistics screen needs them, so a minute of play with it closed makes nothing.
+    private readonly List<long> _moments = [];
+    private readonly List<long> _drop = [];
     private readonly TextBuffer _sampleText = new(128);
+    private List<HistorySample>? _samples;
+    private int[] _made = [];
+    private int[] _children = [];
     private float _sinceSample;
     private float _unsavedPlay;
     private int _samplesSinceThinning;
 
-    public IReadOnlyList<HistorySample> Samples => _samples;
+    /// <summary>The history's samples, oldest first (read from the history when the screen is closed).</summary>
+    public IReadOnlyList<HistorySample> Samples => _samples ?? ReadSamples();
 
     public long SecondsPlayed
     {
@@ -69,6 +77,7 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
     public void CloseStatistics()
     {
         g_StatisticsScreen?.SetActive(false);
+        _samples = null;
         World.Single<SoundsManager>()?.PlaySFX(SFXSounds.Button, -1f, false);
     }
 
@@ -103,18 +112,32 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
             return;
         }
 
-        var sample = Take(game);
+        var at = World.Clock.WallClock.GetUtcNow();
+        var moment = at.ToUnixTimeMilliseconds();
+        TakeCounts(game);
         try
         {
             _sampleText.Clear();
-            HistorySampleText.Write(sample, _sampleText);
-            history.Add(sample.At.ToUnixTimeMilliseconds(), _sampleText.Span);
-            RemoveSamplesAt(sample.At);
-            _samples.Add(sample);
+            HistorySampleText.Write(SecondsPlayed, game.CurrentCells, game.CurrentCellsGeneratedPerSecond, game.CurrentPearls, _made, _children, _sampleText);
+            history.Add(moment, _sampleText.Span);
+            AddMoment(moment);
+
+            // The screen was closed some other way (Esc, another screen): its samples are read again when it opens.
+            if (g_StatisticsScreen is not { ActiveSelf: true })
+            {
+                _samples = null;
+            }
+
+            if (_samples is { } samples)
+            {
+                RemoveSamplesAt(samples, at);
+                samples.Add(new HistorySample(at, SecondsPlayed, game.CurrentCells, game.CurrentCellsGeneratedPerSecond, game.CurrentPearls, [.. _made], [.. _children]));
+            }
+
             if (++_samplesSinceThinning >= SamplesPerThinning)
             {
                 _samplesSinceThinning = 0;
-                Thin(history, sample.At.ToUnixTimeMilliseconds());
+                Thin(history, moment);
             }
         }
         catch (IOException error)
@@ -137,12 +160,16 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
 
         foreach (var row in history.ReadAll())
         {
-            if (HistorySampleText.Read(row) is { } sample)
+            // A row this version cannot read is passed over, here as on the screen, and never thinned.
+            if (HistorySampleText.Read(row) is not null)
             {
-                _samples.Add(sample);
+                AddMoment(row.At);
             }
         }
 
+        // Room for a day of samples ahead, and for what a thinning drops, before either list grows.
+        _moments.EnsureCapacity(_moments.Count + (24 * 60) + SamplesPerThinning);
+        _drop.EnsureCapacity(SamplesPerThinning * 2);
         Thin(history, World.Clock.WallClock.GetUtcNow().ToUnixTimeMilliseconds());
     }
 
@@ -161,15 +188,42 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
 
     protected override void OnQuit() => Sample();
 
-    private void RemoveSamplesAt(DateTimeOffset at)
+    private static void RemoveSamplesAt(List<HistorySample> samples, DateTimeOffset at)
     {
-        for (var i = _samples.Count - 1; i >= 0; i--)
+        for (var i = samples.Count - 1; i >= 0; i--)
         {
-            if (_samples[i].At == at)
+            if (samples[i].At == at)
             {
-                _samples.RemoveAt(i);
+                samples.RemoveAt(i);
             }
         }
+    }
+
+    /// <summary>Keeps the moments in order even when the clock was set back; a sample at a moment already kept replaces it.</summary>
+    private void AddMoment(long moment)
+    {
+        var at = _moments.BinarySearch(moment);
+        if (at < 0)
+        {
+            _moments.Insert(~at, moment);
+        }
+    }
+
+    private List<HistorySample> ReadSamples()
+    {
+        var samples = new List<HistorySample>();
+        if (History is { } history)
+        {
+            foreach (var row in history.ReadAll())
+            {
+                if (HistorySampleText.Read(row) is { } sample)
+                {
+                    samples.Add(sample);
+                }
+            }
+        }
+
+        return samples;
     }
 
     private void SavePlayTime()
@@ -184,35 +238,43 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
 
     private void Thin(IHistoryTable history, long now)
     {
-        var moments = new long[_samples.Count];
-        for (var i = 0; i < moments.Length; i++)
-        {
-            moments[i] = _samples[i].At.ToUnixTimeMilliseconds();
-        }
-
-        var drop = HistoryThinning.ToDrop(moments, now);
-        if (drop.Count == 0)
+        _drop.Clear();
+        HistoryThinning.AddToDrop(CollectionsMarshal.AsSpan(_moments), now, _drop);
+        if (_drop.Count == 0)
         {
             return;
         }
 
-        history.Delete(drop);
-        var dropped = new HashSet<long>(drop);
-        _samples.RemoveAll(s => dropped.Contains(s.At.ToUnixTimeMilliseconds()));
-    }
-
-    private HistorySample Take(GameManager game)
-    {
-        var species = game.FishesData;
-        var made = new int[species.Count];
-        var children = new int[species.Count];
-        for (var i = 0; i < species.Count; i++)
+        history.Delete(_drop);
+        foreach (var moment in _drop)
         {
-            made[i] = species[i].CellsMade;
-            children[i] = species[i].ChildrenMade;
+            var at = _moments.BinarySearch(moment);
+            if (at >= 0)
+            {
+                _moments.RemoveAt(at);
+            }
         }
 
-        return new HistorySample(World.Clock.WallClock.GetUtcNow(), SecondsPlayed, game.CurrentCells, game.CurrentCellsGeneratedPerSecond, game.CurrentPearls, made, children);
+        if (_samples is { } samples)
+        {
+            samples.RemoveAll(s => _drop.BinarySearch(s.At.ToUnixTimeMilliseconds()) >= 0);
+        }
+    }
+
+    private void TakeCounts(GameManager game)
+    {
+        var species = game.FishesData;
+        if (_made.Length != species.Count)
+        {
+            _made = new int[species.Count];
+            _children = new int[species.Count];
+        }
+
+        for (var i = 0; i < species.Count; i++)
+        {
+            _made[i] = species[i].CellsMade;
+            _children[i] = species[i].ChildrenMade;
+        }
     }
 
     private List<SpeciesTally> Tallies()
@@ -246,6 +308,7 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
         }
 
         var totals = new StatisticsTotals(SecondsPlayed + (long)_unsavedPlay, Taps, made, children, OfflineCellsCollected, TimeTravels);
+        _samples ??= ReadSamples();
         View.Show(StatisticsPicture.Build(_samples, tallies, totals, World.Clock.WallClock.LocalTimeZone));
     }
 }
