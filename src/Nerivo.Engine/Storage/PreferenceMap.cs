@@ -6,11 +6,14 @@ namespace Nerivo.Engine.Storage;
 /// </summary>
 internal sealed partial class PreferenceMap
 {
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    // Room for every key a whole game writes, so a new game's first writes of each key grow nothing mid-play.
+    private const int KeysExpected = 256;
+
+    private readonly Dictionary<string, PreferenceValue> _values = new(KeysExpected, StringComparer.Ordinal);
     private readonly Dictionary<string, string> _metadata = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, PreferenceValue?> _valuesBefore = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue?> _valuesBefore = new(32, StringComparer.Ordinal);
     private readonly Dictionary<string, string?> _metadataBefore = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, StoredTextSlots> _texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredTextSlots> _texts = new(KeysExpected, StringComparer.Ordinal);
     private bool _journaling;
 
     public int Count => _values.Count;

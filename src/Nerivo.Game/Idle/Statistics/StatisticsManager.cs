@@ -153,6 +153,11 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
 
     protected override void OnFirstFrame()
     {
+        if (World.Single<GameManager>() is { } game)
+        {
+            TakeCounts(game);
+        }
+
         if (History is not { } history)
         {
             return;
