@@ -163,13 +163,10 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
             return;
         }
 
-        foreach (var row in history.ReadAll())
+        // A row this version cannot read is passed over, here as on the screen, and never thinned.
+        foreach (var sample in ReadSamples())
         {
-            // A row this version cannot read is passed over, here as on the screen, and never thinned.
-            if (HistorySampleText.Read(row) is not null)
-            {
-                AddMoment(row.At);
-            }
+            AddMoment(sample.At.ToUnixTimeMilliseconds());
         }
 
         // Room for a day of samples ahead, and for what a thinning drops, before either list grows.
