@@ -375,36 +375,19 @@ public class TweenTests
     [Fact]
     public void ReservedRotationsStartAtOnceWithoutAllocatingAndAReserveAgainAddsNothing()
     {
-        var school = new Transform[12];
-        for (var i = 0; i < school.Length; i++)
-        {
-            school[i] = World.CreateObject("fish" + i).Transform;
-        }
-
+        var school = School(12);
         Tweens.ReserveRotations(school.Length);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Tweens.ReserveRotations(school.Length);
         Tweens.ReserveRotations(3);
-        foreach (var fish in school)
-        {
-            Tweens.Rotate(fish, new Vector3(0f, 90f, 0f), 1f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        _test.Frames(12, 0.1f);
-        Assert.All(school, fish => Assert.Equal(90f, fish.EulerAnglesDegrees.Y, 3));
+        TurnAllAndCheck(school, 90f, before);
     }
 
     /// <summary>Held turns come on top of a crowd's reservation, and a released hold leaves its tween for the next holder.</summary>
     [Fact]
     public void HeldRotationsAddToTheReservedAndAReleasedHoldServesTheNext()
     {
-        var fish = new Transform[10];
-        for (var i = 0; i < fish.Length; i++)
-        {
-            fish[i] = World.CreateObject("fish" + i).Transform;
-        }
-
+        var fish = School(10);
         Tweens.ReserveRotations(6);
         for (var i = 0; i < 4; i++)
         {
@@ -414,15 +397,34 @@ public class TweenTests
         Tweens.ReleaseRotation();
         Tweens.HoldRotation();
         Tweens.ReserveRotations(6);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var one in fish)
+        TurnAllAndCheck(fish, 45f, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    private Transform[] School(int count)
+    {
+        var school = new Transform[count];
+        for (var i = 0; i < school.Length; i++)
         {
-            Tweens.Rotate(one, new Vector3(0f, 45f, 0f), 1f);
+            school[i] = World.CreateObject("fish" + i).Transform;
+        }
+
+        return school;
+    }
+
+    /// <summary>Turns every fish to the heading, checks nothing was allocated since <paramref name="before"/>, and that each got there.</summary>
+    private void TurnAllAndCheck(Transform[] school, float heading, long before)
+    {
+        foreach (var fish in school)
+        {
+            Tweens.Rotate(fish, new Vector3(0f, heading, 0f), 1f);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         _test.Frames(12, 0.1f);
-        Assert.All(fish, one => Assert.Equal(45f, one.EulerAnglesDegrees.Y, 3));
+        foreach (var fish in school)
+        {
+            Assert.Equal(heading, fish.EulerAnglesDegrees.Y, 3);
+        }
     }
 
     /// <summary>The overloads that carry a state hand it to their callbacks; a value tween whose state is a destroyed component ends silently.</summary>
