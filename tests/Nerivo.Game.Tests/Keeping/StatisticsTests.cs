@@ -1,5 +1,6 @@
 using Nerivo.Engine.Storage;
 using Nerivo.Engine.Ui;
+using Nerivo.Game.Content.Sounds;
 using Nerivo.Game.Core;
 using Nerivo.Game.Idle.Statistics;
 using Nerivo.Game.Tests.Scenes;
@@ -59,6 +60,9 @@ public sealed class StatisticsTests
         game.World.Services.Set<IHistoryTable>(history);
         game.RunUntilGameScene();
         var statistics = game.World.Single<StatisticsManager>()!;
+
+        // The music is built on a worker and started whenever it is ready; on a busy machine that could fall in the minute counted.
+        SoundBank.Shared.WaitForBackground();
         game.Host.StepFor(125f, 0.25f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
